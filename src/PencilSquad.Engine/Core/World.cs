@@ -1,9 +1,372 @@
 namespace PencilSquad.Engine;
 
-/// <summary>Placeholder; replaced by the scene model.</summary>
-public sealed partial class World
+/// <summary>
+/// One running game world: its objects, time, input, physics, routines and store. The world running on a thread is
+/// <see cref="Current"/>; managers' static instances live in it, so worlds side by side never share state.
+/// </summary>
+public sealed class World : IDisposable
 {
     [ThreadStatic] static World? current;
+    static int singletonSlots;
+
+    readonly List<GameObject> roots = new(64);
+    readonly BehaviourList updates = new(1), fixedUpdates = new(2), lateUpdates = new(4);
+    readonly List<Behaviour> pendingStarts = new(64);
+    readonly List<GameObject> destroyQueue = new(32);
+    readonly List<(GameObject go, float at)> delayedDestroys = new();
+    readonly List<Invocation> invocations = new();
+    readonly Dictionary<Type, object> trackers = new();
+    object?[] slots = new object?[64];
+    float fixedAccumulator;
+    bool disposed;
+
     public static World? Current { get => current; set => current = value; }
+
+    public GameTime Time { get; } = new();
     public GameRandom Random { get; } = new();
+    public Input Input { get; } = new();
+    public Screen Screen { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public IKeyValueStore Store { get; set; }
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Exceptions caught in callbacks and routines (the world logs them and goes on).</summary>
+    public int ExceptionCount { get; private set; }
+    public Exception? LastException { get; private set; }
+    /// <summary>Tests set this so that a fault inside a callback fails the test at once.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Raised when the application loses or regains focus (true = paused).</summary>
+    public event Action<bool>? ApplicationPause;
+    public event Action? ApplicationQuit;
+
+    public World(IKeyValueStore store)
+    {
+        Store = store;
+        Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public IReadOnlyList<GameObject> Roots => roots;
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>Makes this the current world of the thread until the returned scope is disposed.</summary>
+    public Scope Enter() => new(this);
+
+    public readonly struct Scope : IDisposable
+    {
+        readonly World? previous;
+        public Scope(World w) { previous = current; current = w; }
+        public void Dispose() => current = previous;
+    }
+
+    // ---------------- the frame ----------------
+
+    /// <summary>Advances one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        if (disposed) throw new ObjectDisposedException(nameof(World));
+        var prev = current;
+        current = this;
+        try
+        {
+            var t = Time;
+            unscaledDelta = Math.Max(0f, unscaledDelta);
+            t.frameCount++;
+            t.unscaledDeltaTime = unscaledDelta;
+            t.unscaledTime += unscaledDelta;
+            float scaled = Math.Min(unscaledDelta, t.maximumDeltaTime) * t.timeScale;
+            t.frameDelta = scaled;
+            t.time += scaled;
+
+            Input.BeginFrame();
+            RunStarts();
+
+            fixedAccumulator += scaled;
+            int steps = 0;
+            float step = t.fixedDeltaTime;
+            while (step > 1e-6f && fixedAccumulator >= step - 1e-7f && steps < 10)
+            {
+                fixedAccumulator -= step;
+                FixedStep(step);
+                steps++;
+                step = t.fixedDeltaTime;
+            }
+            if (steps == 10) fixedAccumulator = 0f;
+
+            RunStarts();
+            updates.Run(this, static b => b.Update());
+            BeforeRoutines?.Invoke();
+            Routines.RunFrame();
+            RunInvocations();
+            lateUpdates.Run(this, static b => b.LateUpdate());
+            AfterLateUpdate?.Invoke();
+            RunDestroys();
+            Input.EndFrame();
+        }
+        finally { current = prev; }
+    }
+
+    /// <summary>Hooks for engine systems: pointer routing before routines, cameras and renderers after LateUpdate.</summary>
+    public event Action? BeforeRoutines;
+    public event Action? AfterLateUpdate;
+
+    void FixedStep(float step)
+    {
+        var t = Time;
+        t.inFixedStep = true;
+        try
+        {
+            fixedUpdates.Run(this, static b => b.FixedUpdate());
+            Physics.Step(step);
+        }
+        finally { t.inFixedStep = false; }
+        Routines.RunFixed();
+    }
+
+    void RunStarts()
+    {
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var b = pendingStarts[i];
+            if (b.isDestroyed || !b.isLive) { b.pendingStart = false; continue; }
+            Guard(b, static x => x.RunStart());
+        }
+        pendingStarts.Clear();
+    }
+
+    // ---------------- behaviour bookkeeping ----------------
+
+    internal void Register(Behaviour b)
+    {
+        if (b.hooks.update) updates.Add(b);
+        if (b.hooks.fixedUpdate) fixedUpdates.Add(b);
+        if (b.hooks.lateUpdate) lateUpdates.Add(b);
+    }
+
+    internal void Unregister(Behaviour b) { /* the lists drop dead entries as they run */ }
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.pendingStart) return;
+        b.pendingStart = true;
+        pendingStarts.Add(b);
+    }
+
+    internal void Guard<T>(T target, Action<T> call) where T : Behaviour
+    {
+        try { call(target); }
+        catch (Exception ex) { ReportException(ex, $"{target.GetType().Name} on '{(target.isDestroyed ? "?" : target.gameObject.name)}'"); }
+    }
+
+    public void ReportException(Exception ex, string where)
+    {
+        ExceptionCount++;
+        LastException = ex;
+        Log.Write($"EXCEPTION in {where}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        if (RethrowExceptions) throw new InvalidOperationException($"exception in {where}", ex);
+    }
+
+    /// <summary>Keeps a per-world list of live components of one kind (renderers, cameras, colliders register themselves).</summary>
+    public List<T> Tracked<T>() where T : class
+    {
+        if (!trackers.TryGetValue(typeof(T), out var l)) trackers[typeof(T)] = l = new List<T>();
+        return (List<T>)l;
+    }
+
+    public void Track<T>(T item, bool live) where T : class
+    {
+        var l = Tracked<T>();
+        if (live) { if (!l.Contains(item)) l.Add(item); }
+        else l.Remove(item);
+    }
+
+    // ---------------- singletons ----------------
+
+    internal static int AllocateSingletonSlot() => Interlocked.Increment(ref singletonSlots) - 1;
+
+    internal object? GetSlot(int i) => i < slots.Length ? slots[i] : null;
+
+    internal void SetSlot(int i, object? v)
+    {
+        if (i >= slots.Length) Array.Resize(ref slots, Math.Max(i + 1, slots.Length * 2));
+        slots[i] = v;
+    }
+
+    // ---------------- objects ----------------
+
+    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    public GameObject? Find(string name)
+    {
+        foreach (var r in roots)
+        {
+            var f = FindIn(r, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    static GameObject? FindIn(GameObject go, string name)
+    {
+        if (!go.activeInHierarchy) return null;
+        if (go.name == name) return go;
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var f = FindIn(t.GetChild(i).gameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var r in roots)
+        {
+            var c = r.GetComponentInChildren<T>(includeInactive);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in roots.ToArray()) r.GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    internal void ScheduleDestroy(GameObject go, float delay)
+    {
+        if (delay > 0f) { delayedDestroys.Add((go, Time.time + delay)); return; }
+        if (go.pendingDestroy) return;
+        go.pendingDestroy = true;
+        destroyQueue.Add(go);
+    }
+
+    void RunDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].at > Time.time) continue;
+            var go = delayedDestroys[i].go;
+            delayedDestroys.RemoveAt(i);
+            ScheduleDestroy(go, 0f);
+        }
+        for (int i = 0; i < destroyQueue.Count; i++) GameObject.DestroyImmediate(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    /// <summary>Destroys every object (used when a scene is replaced).</summary>
+    public void DestroyAll()
+    {
+        var prev = current;
+        current = this;
+        try
+        {
+            foreach (var r in roots.ToArray()) GameObject.DestroyImmediate(r);
+        }
+        finally { current = prev; }
+    }
+
+    // ---------------- invocations ----------------
+
+    sealed class Invocation
+    {
+        public Behaviour owner = null!;
+        public Action action = null!;
+        public float at, rate;
+        public bool dead;
+    }
+
+    internal void ScheduleInvoke(Behaviour owner, Action action, float delay, float rate) =>
+        invocations.Add(new Invocation { owner = owner, action = action, at = Time.time + Math.Max(0f, delay), rate = rate });
+
+    internal void CancelInvokes(Behaviour owner)
+    {
+        foreach (var inv in invocations) if (inv.owner == owner) inv.dead = true;
+    }
+
+    internal bool HasInvokes(Behaviour owner)
+    {
+        foreach (var inv in invocations) if (inv.owner == owner && !inv.dead) return true;
+        return false;
+    }
+
+    void RunInvocations()
+    {
+        int n = invocations.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var inv = invocations[i];
+            if (inv.dead || inv.at > Time.time) continue;
+            if (inv.owner.isDestroyed) { inv.dead = true; continue; }
+            if (!inv.owner.gameObject.activeInHierarchy) { if (inv.rate < 0) inv.dead = true; continue; }
+            try { inv.action(); }
+            catch (Exception ex) { ReportException(ex, $"invoke on {inv.owner.GetType().Name}"); }
+            if (inv.rate > 0) inv.at += inv.rate; else inv.dead = true;
+        }
+        invocations.RemoveAll(static i => i.dead);
+    }
+
+    // ---------------- application events ----------------
+
+    public void RaiseApplicationPause(bool paused)
+    {
+        using var _ = Enter();
+        ApplicationPause?.Invoke(paused);
+        foreach (var b in FindObjectsOfType<Behaviour>())
+        {
+            if (paused) Guard(b, static x => x.OnApplicationPause(true));
+            else Guard(b, static x => x.OnApplicationPause(false));
+        }
+    }
+
+    public void RaiseApplicationQuit()
+    {
+        using var _ = Enter();
+        ApplicationQuit?.Invoke();
+        foreach (var b in FindObjectsOfType<Behaviour>()) Guard(b, static x => x.OnApplicationQuit());
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        DestroyAll();
+        Physics.Dispose();
+        disposed = true;
+        if (current == this) current = null;
+    }
+
+    /// <summary>Ordered list of live behaviours for one hook; entries that died are dropped as it runs.</summary>
+    sealed class BehaviourList
+    {
+        readonly List<Behaviour> items = new(256);
+        readonly int bit;
+
+        public BehaviourList(int bit) => this.bit = bit;
+
+        public void Add(Behaviour b)
+        {
+            if ((b.listMask & bit) != 0) return;
+            b.listMask |= bit;
+            items.Add(b);
+        }
+
+        public void Run(World w, Action<Behaviour> call)
+        {
+            int n = items.Count, j = 0;
+            for (int i = 0; i < n; i++)
+            {
+                var b = items[i];
+                if (b.isLive && b.started) w.Guard(b, call);
+                if (b.isLive) items[j++] = b;
+                else b.listMask &= ~bit;
+            }
+            for (int i = n; i < items.Count; i++) items[j++] = items[i];
+            if (j < items.Count) items.RemoveRange(j, items.Count - j);
+        }
+    }
 }

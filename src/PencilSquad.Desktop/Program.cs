@@ -1,0 +1,6 @@
+namespace PencilSquad.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

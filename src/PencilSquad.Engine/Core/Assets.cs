@@ -1,0 +1,37 @@
+namespace PencilSquad.Engine;
+
+/// <summary>Data files the game loads by path from the assets folder.</summary>
+public static class Assets
+{
+    static string? root;
+
+    /// <summary>The assets folder: set by the host, else found beside the program or up the tree from it.</summary>
+    public static string Root
+    {
+        get => root ??= FindRoot() ?? throw new DirectoryNotFoundException("the assets folder was not found beside the program");
+        set => root = value;
+    }
+
+    public static string? FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "i18n")) || Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>Full path of a file under the assets folder; refuses paths that leave it.</summary>
+    public static string FullPath(string relative)
+    {
+        var rootFull = Path.GetFullPath(Root);
+        var full = Path.GetFullPath(Path.Combine(rootFull, relative));
+        if (!full.StartsWith(rootFull, StringComparison.Ordinal)) throw new ArgumentException($"asset path leaves the assets folder: '{relative}'");
+        return full;
+    }
+
+    public static bool Exists(string relative) => File.Exists(FullPath(relative));
+
+    public static string ReadText(string relative) => File.ReadAllText(FullPath(relative));
+}
