@@ -1,6 +1,61 @@
+using PencilSquad.Engine;
+using PencilSquad.Game;
+
 namespace PencilSquad.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string Title = "Pencil Squad";
+
+    public static int Main(string[] args)
+    {
+        GameOptions options;
+        try { options = GameOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        if (!options.headless && !HasDisplay())
+        {
+            Console.Error.WriteLine("Pencil Squad needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it in a desktop session, under xvfb-run, or with --headless.");
+            return 3;
+        }
+
+        string dataFolder;
+        try { dataFolder = DataFolder.Resolve(options.dataDir); }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 4;
+        }
+
+        Log.OpenFile(Path.Combine(dataFolder, "log.txt"));
+        try
+        {
+            return Run(options, dataFolder);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static int Run(GameOptions options, string dataFolder)
+    {
+        using var store = new SqliteKeyValueStore(dataFolder);
+        using var world = new World(store);
+        if (options.seed is int seed) world.Random.InitState(seed);
+        Application.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
+
+        if (options.headless) return HeadlessLoop.Run(world, options);
+        using var host = new DesktopHost(world, options, dataFolder);
+        return host.Run();
+    }
+
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
 }

@@ -35,6 +35,8 @@ public sealed class World : IDisposable
     public Exception? LastException { get; private set; }
     /// <summary>Tests set this so that a fault inside a callback fails the test at once.</summary>
     public bool RethrowExceptions { get; set; }
+    /// <summary>Set by <see cref="Application.Quit"/>; the host ends the loop after the frame.</summary>
+    public bool QuitRequested { get; set; }
 
     /// <summary>Raised when the application loses or regains focus (true = paused).</summary>
     public event Action<bool>? ApplicationPause;

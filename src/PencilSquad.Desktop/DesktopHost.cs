@@ -1,0 +1,144 @@
+using System.Numerics;
+using PencilSquad.Engine;
+using PencilSquad.Game;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace PencilSquad.Desktop;
+
+/// <summary>
+/// The native window: the 9:16 game canvas letterboxed in a resizable window, input fed to the world each frame,
+/// F11 full screen, F12 screenshot into the data folder, focus loss raising the pause event.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const float Aspect = 9f / 16f;
+    readonly World world;
+    readonly GameOptions options;
+    readonly string dataFolder;
+    RenderTexture2D canvas;
+    int canvasW, canvasH, canvasX, canvasY;
+    bool paused;
+    readonly FrameDrawer drawer;
+
+    public DesktopHost(World world, GameOptions options, string dataFolder)
+    {
+        this.world = world;
+        this.options = options;
+        this.dataFolder = dataFolder;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.windowWidth, options.windowHeight, Program.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        drawer = new FrameDrawer();
+        Layout();
+    }
+
+    public int Run()
+    {
+        GameApp.Boot(world, options);
+        int limit = options.frames > 0 ? options.frames : int.MaxValue;
+        double last = Raylib.GetTime();
+        for (int frame = 0; frame < limit && !world.QuitRequested; frame++)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.IsWindowResized()) Layout();
+            HandleHostKeys();
+            UpdatePause();
+
+            double now = Raylib.GetTime();
+            float dt = options.frames > 0 ? TestHost.FrameSeconds : (float)Math.Clamp(now - last, 0, 0.25);
+            last = now;
+            FeedInput();
+            world.Step(dt);
+
+            Raylib.BeginTextureMode(canvas);
+            drawer.Draw(world, canvasW, canvasH);
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new RColor(24, 24, 28, 255));
+            var src = new Rectangle(0, 0, canvasW, -canvasH);
+            Raylib.DrawTexturePro(canvas.Texture, src, new Rectangle(canvasX, canvasY, canvasW, canvasH), Vector2.Zero, 0, RColor.White);
+            Raylib.EndDrawing();
+
+            if (world.Time.targetFrameRate > 0) Raylib.SetTargetFPS(world.Time.targetFrameRate);
+        }
+        if (options.screenshot != null) WriteScreenshot(options.screenshot);
+        world.RaiseApplicationQuit();
+        return world.ExceptionCount == 0 ? 0 : 1;
+    }
+
+    void Layout()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int cw = w, ch = (int)MathF.Round(w / Aspect);
+        if (ch > h) { ch = h; cw = (int)MathF.Round(h * Aspect); }
+        cw = Math.Max(cw, 9); ch = Math.Max(ch, 16);
+        canvasX = (w - cw) / 2; canvasY = (h - ch) / 2;
+        if (cw != canvasW || ch != canvasH)
+        {
+            if (canvasW > 0) Raylib.UnloadRenderTexture(canvas);
+            canvas = Raylib.LoadRenderTexture(cw, ch);
+            Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+            canvasW = cw; canvasH = ch;
+        }
+        world.Screen.SetSize(canvasW, canvasH);
+    }
+
+    void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) { Raylib.ToggleBorderlessWindowed(); Layout(); }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            string path = Path.Combine(dataFolder, "screenshots", $"shot-{Clock.Now:yyyyMMdd-HHmmss-fff}.png");
+            WriteScreenshot(path);
+        }
+    }
+
+    void UpdatePause()
+    {
+        bool shouldPause = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (options.frames > 0) shouldPause = false; // scripted runs keep going when the window is in the background
+        if (shouldPause == paused) return;
+        paused = shouldPause;
+        world.RaiseApplicationPause(paused);
+    }
+
+    void FeedInput()
+    {
+        var input = world.Input;
+        var m = Raylib.GetMousePosition();
+        var p = new Vector2(m.X - canvasX, m.Y - canvasY);
+        input.FeedPointer(p, Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (key, rk) in KeyMap) input.FeedKey(key, Raylib.IsKeyDown(rk));
+    }
+
+    static readonly (Key, KeyboardKey)[] KeyMap =
+    [
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.F1, KeyboardKey.F1),
+    ];
+
+    /// <summary>Writes the game canvas as a PNG at <paramref name="path"/>.</summary>
+    public void WriteScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var img = Raylib.LoadImageFromTexture(canvas.Texture);
+        Raylib.ImageFlipVertical(ref img);
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        Log.Write(ok ? $"SCREENSHOT {full}" : $"could not write the screenshot {full}");
+    }
+
+    public void Dispose()
+    {
+        drawer.Dispose();
+        if (canvasW > 0) Raylib.UnloadRenderTexture(canvas);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace PencilSquad.Game;
+
+/// <summary>Command-line options of the game program.</summary>
+public sealed class GameOptions
+{
+    public bool headless;
+    public int frames = -1;
+    public string? screenshot;
+    public string? dataDir;
+    public int? seed;
+    public bool offline;
+    public string? exportSounds;
+    public string? open;
+    public int windowWidth = 540, windowHeight = 960;
+    public bool autoplay;
+    public int levelFrom = -1, levelTo = -1;
+    public string? report;
+    public string? levelFile;
+    public string? language;
+
+    public const string Usage =
+        "usage: PencilSquad [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--offline]\n" +
+        "                   [--window WxH] [--export-sounds DIR] [--open NAME|list] [--autoplay] [--levels A-B]\n" +
+        "                   [--report FILE] [--level-file PATH] [--language en|kr|vi]";
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.headless = true; break;
+                case "--frames": o.frames = PositiveInt(a, Next()); break;
+                case "--screenshot": o.screenshot = Next(); break;
+                case "--data-dir": o.dataDir = Next(); break;
+                case "--seed": o.seed = Int(a, Next()); break;
+                case "--offline": o.offline = true; break;
+                case "--export-sounds": o.exportSounds = Next(); break;
+                case "--open": o.open = Next(); break;
+                case "--autoplay": o.autoplay = true; break;
+                case "--report": o.report = Next(); break;
+                case "--level-file": o.levelFile = Next(); break;
+                case "--language": o.language = Next(); break;
+                case "--window":
+                    {
+                        var v = Next();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length != 2) throw new ArgumentException($"--window wants WxH, got '{v}'");
+                        o.windowWidth = Math.Clamp(PositiveInt(a, parts[0]), 90, 8192);
+                        o.windowHeight = Math.Clamp(PositiveInt(a, parts[1]), 160, 8192);
+                        break;
+                    }
+                case "--levels":
+                    {
+                        var v = Next();
+                        var parts = v.Split('-');
+                        if (parts.Length == 1) { o.levelFrom = o.levelTo = PositiveInt(a, parts[0]); }
+                        else if (parts.Length == 2) { o.levelFrom = PositiveInt(a, parts[0]); o.levelTo = PositiveInt(a, parts[1]); }
+                        else throw new ArgumentException($"--levels wants A-B, got '{v}'");
+                        if (o.levelTo < o.levelFrom) throw new ArgumentException($"--levels: {o.levelTo} is before {o.levelFrom}");
+                        break;
+                    }
+                case "--help" or "-h": throw new ArgumentException(Usage);
+                default: throw new ArgumentException($"unknown option '{a}'\n{Usage}");
+            }
+        }
+        return o;
+    }
+
+    static int Int(string opt, string v) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : throw new ArgumentException($"{opt} wants a number, got '{v}'");
+
+    static int PositiveInt(string opt, string v)
+    {
+        int n = Int(opt, v);
+        return n > 0 ? n : throw new ArgumentException($"{opt} wants a positive number, got '{v}'");
+    }
+}
