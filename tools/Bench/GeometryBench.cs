@@ -90,5 +90,5 @@ public static class GeometryBench
         return float.IsNaN(sink) ? double.NaN : ns;
     }
 
-    static string Line(string what, FormattableString result) => $"geometry: {what,-30} " + result.ToString(CultureInfo.InvariantCulture);
+    static string Line(string what, FormattableString result) => $"{what,-30} " + result.ToString(CultureInfo.InvariantCulture);
 }
