@@ -47,7 +47,11 @@ public sealed class World : IDisposable
         Store = store;
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
+        Pointer = new PointerRouter(this);
     }
+
+    /// <summary>Routes pointer presses to interface elements and world objects.</summary>
+    public PointerRouter Pointer { get; }
 
     public IReadOnlyList<GameObject> Roots => roots;
     public int RoutineCount => Routines.Count;
@@ -83,6 +87,7 @@ public sealed class World : IDisposable
 
             Input.BeginFrame();
             RunStarts();
+            Pointer.Process();
 
             fixedAccumulator += scaled;
             int steps = 0;

@@ -153,7 +153,7 @@ public abstract class Behaviour : Component
 /// <summary>Which per-frame hooks a behaviour type overrides (looked up once per type, so idle behaviours cost nothing).</summary>
 internal sealed class BehaviourHooks
 {
-    public bool update, fixedUpdate, lateUpdate;
+    public bool update, fixedUpdate, lateUpdate, pointer;
     static readonly Dictionary<Type, BehaviourHooks> cache = new();
 
     public static BehaviourHooks For(Type t)
@@ -167,14 +167,15 @@ internal sealed class BehaviourHooks
                 fixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
                 lateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
             };
+            h.pointer = Overrides(t, "OnPointerDown", typeof(PointerEvent)) || Overrides(t, "OnPointerUp", typeof(PointerEvent)) || Overrides(t, "OnPointerClick", typeof(PointerEvent));
             cache[t] = h;
             return h;
         }
     }
 
-    static bool Overrides(Type t, string method)
+    static bool Overrides(Type t, string method, params Type[] args)
     {
-        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, args);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 }

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace PencilSquad.Engine;
+
+/// <summary>
+/// Root of a screen-space interface. Laid out on a 1080 x 1920 reference canvas and scaled to the game canvas
+/// (which is always 9:16), inside the safe area. Canvases draw in <see cref="sortingOrder"/>, after the 3-D scene.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+    public int sortingOrder;
+
+    internal override void OnActivated() => world.Track(this, true);
+    internal override void OnDeactivated() => world.Track(this, false);
+    internal override void OnRemoved() => world.Track(this, false);
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var s = world.Screen;
+            return MathF.Min(s.width / ReferenceWidth, s.height / ReferenceHeight);
+        }
+    }
+
+    /// <summary>The whole canvas in canvas units.</summary>
+    public UIRect rootRect => new(0, 0, ReferenceWidth, ReferenceHeight);
+
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var s = world.Screen;
+        float k = scaleFactor;
+        float ox = (s.width - ReferenceWidth * k) * 0.5f, oy = (s.height - ReferenceHeight * k) * 0.5f;
+        return new Vector2((screen.X - ox) / k, (screen.Y - oy) / k);
+    }
+
+    public Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        var s = world.Screen;
+        float k = scaleFactor;
+        float ox = (s.width - ReferenceWidth * k) * 0.5f, oy = (s.height - ReferenceHeight * k) * 0.5f;
+        return new Vector2(canvas.X * k + ox, canvas.Y * k + oy);
+    }
+
+    /// <summary>Creates a canvas object at the root of the current world.</summary>
+    public static Canvas Create(string name, int sortingOrder)
+    {
+        var go = new GameObject(name);
+        var c = go.AddComponent<Canvas>();
+        c.sortingOrder = sortingOrder;
+        return c;
+    }
+}
