@@ -12,15 +12,7 @@ public static class Assets
         set => root = value;
     }
 
-    public static string? FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "i18n")) || Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
-        }
-        return null;
-    }
+    public static string? FindRoot() => AssetPaths.FindRoot();
 
     /// <summary>Full path of a file under the assets folder; refuses paths that leave it.</summary>
     public static string FullPath(string relative)
