@@ -1,0 +1,100 @@
+using System.Runtime.InteropServices;
+
+namespace PencilSquad.Engine;
+
+/// <summary>
+/// Where the game keeps its files: the save store and the log. An explicit folder (from <c>--data-dir</c>) wins;
+/// otherwise the platform's per-user data folder plus "PencilSquad".
+/// </summary>
+public static class DataFolder
+{
+    public const string APP_FOLDER = "PencilSquad";
+
+    /// <summary>
+    /// The data folder, created if needed and checked for writing. Throws <see cref="DataFolderException"/>
+    /// when it cannot be created or written.
+    /// </summary>
+    public static string Resolve(string? overrideDirectory = null)
+    {
+        string path = string.IsNullOrWhiteSpace(overrideDirectory) ? DefaultPath() : FullPath(overrideDirectory);
+        EnsureWritable(path);
+        return path;
+    }
+
+    /// <summary>The platform's default data folder for the game (not created).</summary>
+    public static string DefaultPath()
+    {
+        OSPlatform os = OperatingSystem.IsWindows() ? OSPlatform.Windows
+            : OperatingSystem.IsMacOS() ? OSPlatform.OSX
+            : OSPlatform.Linux;
+        return DefaultPathFor(
+            os,
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+    }
+
+    /// <summary>
+    /// The default folder from its inputs: Windows uses the roaming application data folder, macOS
+    /// ~/Library/Application Support, every other system $XDG_DATA_HOME (only when absolute) or ~/.local/share.
+    /// </summary>
+    internal static string DefaultPathFor(OSPlatform os, string? xdgDataHome, string? home, string? roamingAppData)
+    {
+        if (os == OSPlatform.Windows)
+        {
+            if (string.IsNullOrEmpty(roamingAppData))
+                throw new DataFolderException("Cannot find the application data folder of this user; start the game with --data-dir DIR.");
+            return Path.Combine(roamingAppData, APP_FOLDER);
+        }
+
+        if (os != OSPlatform.OSX && !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
+            return Path.Combine(xdgDataHome, APP_FOLDER);
+
+        if (string.IsNullOrEmpty(home))
+            throw new DataFolderException("Cannot find the home folder of this user; start the game with --data-dir DIR.");
+
+        return os == OSPlatform.OSX
+            ? Path.Combine(home, "Library", "Application Support", APP_FOLDER)
+            : Path.Combine(home, ".local", "share", APP_FOLDER);
+    }
+
+    /// <summary>Creates <paramref name="path"/> if needed and proves a file can be written there.</summary>
+    public static void EnsureWritable(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            throw new DataFolderException($"The data folder \"{path}\" cannot be created: {e.Message}", e);
+        }
+
+        string probe = Path.Combine(path, $".write-test-{Guid.NewGuid():N}");
+        try
+        {
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                stream.WriteByte(1);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            throw new DataFolderException($"The data folder \"{path}\" is not writable: {e.Message}", e);
+        }
+    }
+
+    static string FullPath(string directory)
+    {
+        try
+        {
+            return Path.GetFullPath(directory);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            throw new DataFolderException($"The data folder \"{directory}\" is not a usable path: {e.Message}", e);
+        }
+    }
+
+    static bool IsFileSystemError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+}
