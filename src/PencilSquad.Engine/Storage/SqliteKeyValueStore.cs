@@ -211,6 +211,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             throw new InvalidDataException("unexpected prefs columns: " + string.Join(", ", names));
     }
 
+    /// <summary>
+    /// Reads every row into memory. A single row another program wrote badly (unknown kind, number out of range) is
+    /// skipped with a log line and reads as absent, rather than costing the player the whole save.
+    /// </summary>
     void Load()
     {
         using var command = Prepare(connection!, "SELECT key, kind, value FROM prefs;");
@@ -218,14 +222,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            if (!StoredValue.TryParseKind(reader.GetString(1), out var kind))
-                throw new InvalidDataException($"unknown kind for \"{key}\"");
-            cache.Set(key, kind switch
+            try
             {
-                ValueKind.Int => StoredValue.Of(checked((int)reader.GetInt64(2))),
-                ValueKind.Float => StoredValue.Of(ReadFloat(reader)),
-                _ => StoredValue.Of(reader.GetString(2)),
-            });
+                if (!StoredValue.TryParseKind(reader.GetString(1), out var kind))
+                    throw new FormatException($"unknown kind \"{reader.GetString(1)}\"");
+                cache.Set(key, kind switch
+                {
+                    ValueKind.Int => StoredValue.Of(checked((int)reader.GetInt64(2))),
+                    ValueKind.Float => StoredValue.Of(ReadFloat(reader)),
+                    _ => StoredValue.Of(reader.GetString(2)),
+                });
+            }
+            catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
+            {
+                Log.Write($"SAVE STORE: skipping the unreadable value of \"{key}\" in {FilePath} ({e.Message})");
+            }
         }
     }
 
@@ -244,19 +255,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         connection = null;
     }
 
-    /// <summary>
-    /// Damage we recover from by starting afresh. A busy or locked file (another copy of the game), a full disk or
-    /// an I/O error is not damage: moving the player's save away for those would look like a lost save.
-    /// </summary>
     static bool IsStoreError(Exception e) =>
-        e is SqliteException or InvalidDataException or FormatException or OverflowException or InvalidCastException;
+        e is SqliteException or InvalidDataException;
 
     DataFolderException CannotOpen(Exception e) =>
         new($"The save store \"{FilePath}\" cannot be opened: {Reason(e)}", e);
 
+    /// <summary>
+    /// Damage we recover from by starting afresh. A busy or locked file (another copy of the game), a full disk or
+    /// an I/O error is not damage: moving the player's save away for those would look like a lost save.
+    /// </summary>
     static bool IsUnreadable(Exception e) => e switch
     {
-        InvalidDataException or FormatException or OverflowException or InvalidCastException => true,
+        InvalidDataException => true,
         SqliteException s => (s.SqliteErrorCode & 0xFF) switch
         {
             1 or 3 or 8 or 11 or 14 or 23 or 26 => true, // error (schema), perm, readonly, corrupt, cantopen, auth, notadb

@@ -84,6 +84,27 @@ public sealed class StoreSqliteFileTests : IDisposable
         Assert.All(last, pair => Assert.Equal(pair.Value, reopened.GetInt(pair.Key, -1)));
     }
 
+    [Fact]
+    public void A_badly_written_row_reads_as_absent_and_keeps_the_rest_of_the_save()
+    {
+        using (var s = new SqliteKeyValueStore(dir.Path)) s.SetInt("Coin", 40);
+        using (var c = Raw())
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "INSERT INTO prefs VALUES ('Gem', 'int', 99999999999), ('Volume', 'float', 'loud');";
+            cmd.ExecuteNonQuery();
+        }
+        using var log = new StoreLogCapture();
+
+        using var reopened = new SqliteKeyValueStore(dir.Path);
+
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal(40, reopened.GetInt("Coin"));
+        Assert.False(reopened.HasKey("Gem"));
+        Assert.False(reopened.HasKey("Volume"));
+        Assert.Equal(2, log.Lines.Count(l => l.Contains(DbPath)));
+    }
+
     public static TheoryData<string> Damage => new() { "garbage", "garbage with side files", "truncated", "overwritten page", "foreign table" };
 
     void Damaged(string how)
