@@ -1,0 +1,48 @@
+namespace PencilSquad.Engine;
+
+/// <summary>Small textures every renderer needs, made in code once per process.</summary>
+public static class BuiltinTextures
+{
+    static Texture? softCircle, white;
+    static readonly object gate = new();
+
+    /// <summary>A white dot fading softly to transparent at its rim (particles, blob shadows).</summary>
+    public static Texture SoftCircle
+    {
+        get
+        {
+            lock (gate) return softCircle ??= MakeSoftCircle(64);
+        }
+    }
+
+    /// <summary>A plain white texture.</summary>
+    public static Texture White
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (white != null) return white;
+                var px = new byte[4 * 4 * 4];
+                Array.Fill(px, (byte)255);
+                return white = new Texture(4, 4, px) { Name = "White" };
+            }
+        }
+    }
+
+    static Texture MakeSoftCircle(int size)
+    {
+        var t = new Texture(size, size) { Name = "SoftCircle" };
+        float c = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x - c) / c, dy = (y - c) / c;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - 2f * a); // smooth falloff, densest in the middle
+                t.SetPixel(x, y, new Color(1, 1, 1, a));
+            }
+        return t;
+    }
+}
