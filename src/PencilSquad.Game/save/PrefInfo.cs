@@ -15,15 +15,22 @@ public static class PrefInfo
     [ThreadStatic] static IKeyValueStore? store;
     [ThreadStatic] static Action<int>? achievementCheck;
 
-    /// <summary>The store of the running game on this thread. Every saved value goes through here.</summary>
+    /// <summary>
+    /// The store of the running game: the current world's store, or (outside any world) the one set here.
+    /// Every saved value goes through here.
+    /// </summary>
     [AllowNull]
     public static IKeyValueStore Store
     {
-        get => store ?? throw new InvalidOperationException("No save store is open: set PrefInfo.Store before using saved data.");
-        set => store = value;
+        get => World.Current?.Store ?? store ?? throw new InvalidOperationException("No save store is open: set PrefInfo.Store before using saved data.");
+        set
+        {
+            if (World.Current is { } w && value != null) w.Store = value;
+            else store = value;
+        }
     }
 
-    public static bool HasStore => store != null;
+    public static bool HasStore => World.Current != null || store != null;
 
     /// <summary>
     /// Called with an achievement id after its progress is written, so the achievement screen can re-check it.
