@@ -1,0 +1,39 @@
+using PencilSquad.Content;
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+/// <summary>The game's sounds by name, and the pools from which a win, lose or coin sound is drawn at random.</summary>
+public sealed class SoundCatalog
+{
+    public List<Sound> clips = new();
+    public AudioClip[] winClips = [];
+    public AudioClip[] loseClips = [];
+    public AudioClip[] coinClips = [];
+
+    /// <summary>The catalogue of the game: every name with its synthesized sound, clips built when first played.</summary>
+    public static SoundCatalog CreateDefault() => new()
+    {
+        clips = Enum.GetValues<SFX>().Select(n => new Sound(n, () => SoundSynth.Get(n.ToString()))).ToList(),
+        winClips = SoundSynth.WinPool.Select(SoundSynth.Get).ToArray(),
+        loseClips = SoundSynth.LosePool.Select(SoundSynth.Get).ToArray(),
+        coinClips = SoundSynth.CoinPool.Select(SoundSynth.Get).ToArray(),
+    };
+
+    /// <summary>Builds every sound of the game in the background (the loader starts this so the first plays don't stall).</summary>
+    public static Task WarmUp() => Task.Run(() => SoundSynth.GetAll());
+
+    /// <summary>The clip of the last entry with this name; none when no entry has it.</summary>
+    public AudioClip? GetClip(SFX name)
+    {
+        for (int i = clips.Count - 1; i >= 0; i--)
+            if (clips[i].name == name) return clips[i].clip;
+        return null;
+    }
+
+    public AudioClip? GetWinClip() => Draw(winClips);
+    public AudioClip? GetLoseClip() => Draw(loseClips);
+    public AudioClip? GetCoinClip() => Draw(coinClips);
+
+    static AudioClip? Draw(AudioClip[] pool) => pool.Length == 0 ? null : pool[GameRandom.Shared.Range(0, pool.Length)];
+}
