@@ -12,7 +12,6 @@ public sealed class AudioManagerTests : IDisposable
 
     public AudioManagerTests()
     {
-        PrefInfo.Store = host.World.Store;
         device = Assert.IsType<NullAudioBackend>(AudioDevice.Backend);
         catalog = new SoundCatalog
         {
@@ -23,11 +22,7 @@ public sealed class AudioManagerTests : IDisposable
         manager = SoundManager.Create(catalog);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        PrefInfo.Store = null;
-    }
+    public void Dispose() => host.Dispose();
 
     static AudioClip Clip(string name, float seconds) => new(name, new short[(int)(seconds * 44100)]);
 
