@@ -237,7 +237,7 @@ public sealed class MeshBuilder
         positions.Add(p);
         normals.Add(n);
         uvs.Add(uv);
-        colors.Add(c);
+        colors.Add(new Color(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f)));
     }
 
     void Tri(int a, int b, int c)

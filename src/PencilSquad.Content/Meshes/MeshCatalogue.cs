@@ -15,7 +15,7 @@ public static class MeshCatalogue
 
     public static IReadOnlyList<MeshKind> Kinds { get; } =
     [
-        new("pencil", new Vector3(0.6f, 6f, 0.52f), MeshAnchor.Base, () => One(PencilMeshes.Build(MeshPalette.PencilColors[0]))),
+        new("pencil", new Vector3(0.6f, 6f, 0.6f), MeshAnchor.Base, () => One(PencilMeshes.Build(MeshPalette.PencilColors[0]))),
         new("coin", new Vector3(1.6f, 1.6f, 0.46f), MeshAnchor.Base, () => One(PickupMeshes.Coin())),
         new("magnet", new Vector3(2f, 2.3f, 0.6f), MeshAnchor.Base, () => One(PickupMeshes.Magnet())),
         new("alarmClock", new Vector3(1.9f, 2.4f, 0.85f), MeshAnchor.Base, () => One(PickupMeshes.AlarmClock())),
@@ -36,7 +36,7 @@ public static class MeshCatalogue
         new("spikeTrap", new Vector3(4f, 1.4f, 3f), MeshAnchor.Base, ObstacleMeshes.SpikeTrap),
         new("stripedBall", new Vector3(3f, 3f, 3f), MeshAnchor.Base, () => One(ObstacleMeshes.StripedBall(0))),
         new("toyMonkey", new Vector3(2.7f, 4.35f, 2.6f), MeshAnchor.Base, ObstacleMeshes.ToyMonkey),
-        new("glassPane", new Vector3(6f, 4f, 0.15f), MeshAnchor.Base, () => One(ObstacleMeshes.GlassPane(SampleColor))),
+        new("glassPane", new Vector3(6f, 4f, 0.17f), MeshAnchor.Base, () => One(ObstacleMeshes.GlassPane(SampleColor))),
         new("glassShard", new Vector3(0.55f, 0.55f, 0.1f), MeshAnchor.Centre, () => One(ObstacleMeshes.GlassShard(SampleColor, 0))),
         new("balloon", new Vector3(2.2f, 2.85f, 2.2f), MeshAnchor.Base, () => One(ToyMeshes.Balloon(MeshPalette.PencilColors[0]))),
         new("balloonWeight", new Vector3(0.64f, 0.75f, 0.64f), MeshAnchor.Top, () => One(ToyMeshes.BalloonWeight())),

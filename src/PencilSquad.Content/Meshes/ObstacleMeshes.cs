@@ -129,7 +129,8 @@ internal static class ObstacleMeshes
         var b = new MeshBuilder { edgeWidth = 0 };
         b.Push().RotateZ(-90); // local y → model x
         b.color = MeshPalette.Rubber;
-        b.AddPrism(8, radius, radius, -width / 2, width / 2, phaseDegrees: 22.5f);
+        // an octagon with flats at the bottom and front, so it rests on the ground at its radius
+        b.AddPrism(8, radius / MathF.Cos(MathF.PI / 8), radius / MathF.Cos(MathF.PI / 8), -width / 2, width / 2, phaseDegrees: 22.5f);
         b.color = MeshPalette.Chrome;
         b.AddDisc(8, radius * 0.5f, width / 2 + 0.01f, true, 22.5f);
         b.AddDisc(8, radius * 0.5f, -width / 2 - 0.01f, false, 22.5f);
@@ -299,14 +300,15 @@ internal static class ObstacleMeshes
         var c = new MeshBuilder { edgeWidth = 0 };
         c.color = Color.FromHex("#B8C0CC");
         const int turns = 4, perTurn = 11;
+        const float wire = 0.15f;
         var path = new Vector3[turns * perTurn + 1];
         for (int i = 0; i < path.Length; i++)
         {
             float t = (float)i / (path.Length - 1);
             float a = t * turns * MathF.Tau;
-            path[i] = new Vector3(MathF.Cos(a) * SpringRadius, 0.14f + t * (SpringCoilHeight - 0.28f), MathF.Sin(a) * SpringRadius);
+            path[i] = new Vector3(MathF.Cos(a) * SpringRadius, wire + t * (SpringCoilHeight - 2 * wire), MathF.Sin(a) * SpringRadius);
         }
-        c.AddTube(path, 0.15f, 4, phaseDegrees: 45f);
+        c.AddTube(path, wire, 4, phaseDegrees: 45f);
         var coil = c.Build("SpringCoil");
 
         var t2 = new MeshBuilder { edgeWidth = 0.04f };
