@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     int canvasW, canvasH, canvasX, canvasY;
     bool paused;
     readonly FrameDrawer drawer;
+    readonly RaylibAudioBackend audio;
 
     public DesktopHost(World world, GameOptions options, string dataFolder)
     {
@@ -33,6 +34,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         drawer = new FrameDrawer();
+        audio = new RaylibAudioBackend();
+        using (world.Enter()) AudioDevice.Backend = audio;
         Layout();
     }
 
@@ -53,6 +56,7 @@ public sealed class DesktopHost : IDisposable
             last = now;
             FeedInput();
             world.Step(dt);
+            audio.Update();
 
             Raylib.BeginTextureMode(canvas);
             drawer.Draw(world, canvasW, canvasH);
@@ -138,6 +142,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         drawer.Dispose();
+        audio.Dispose();
         if (canvasW > 0) Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
     }

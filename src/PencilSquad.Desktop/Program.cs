@@ -17,6 +17,13 @@ public static class Program
             return 2;
         }
 
+        if (options.exportSounds != null)
+        {
+            var written = PencilSquad.Game.SoundExport.ExportAll(options.exportSounds);
+            Console.WriteLine($"wrote {written.Count} sound files to {Path.GetFullPath(options.exportSounds)}");
+            return 0;
+        }
+
         if (!options.headless && !HasDisplay())
         {
             Console.Error.WriteLine("Pencil Squad needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it in a desktop session, under xvfb-run, or with --headless.");
