@@ -76,7 +76,8 @@ public sealed class Camera : Behaviour
         }
     }
 
-    internal static Vector4 ClampedRect(Vector4 r)
+    /// <summary>A viewport rect cut to the canvas (0..1 on both axes).</summary>
+    public static Vector4 ClampedRect(Vector4 r)
     {
         float x = Math.Clamp(r.X, 0f, 1f), y = Math.Clamp(r.Y, 0f, 1f);
         float w = Math.Clamp(r.X + r.Z, 0f, 1f) - x, h = Math.Clamp(r.Y + r.W, 0f, 1f) - y;

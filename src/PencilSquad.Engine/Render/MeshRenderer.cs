@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Radius of the round soft shadow under the object (0: none).</summary>
     public float castShadow;
     /// <summary>Darkness of that shadow (0..1).</summary>
-    public float shadowOpacity = 0.3f;
+    public float shadowOpacity = 0.35f;
     Material? ownMaterial;
 
     public MeshRenderer() { }

@@ -6,12 +6,12 @@ public sealed class RenderSettings
     /// <summary>Colour of the sky straight up.</summary>
     public Color skyTopColor = Color.FromHex("#7FC3EE");
     /// <summary>Colour of the sky at the horizon and below it.</summary>
-    public Color skyHorizonColor = Color.FromHex("#FFF6E6");
+    public Color skyHorizonColor = Color.FromHex("#FCF4E6");
     /// <summary>Elevation (sine of the angle above the horizon) at which the sky reaches its top colour.</summary>
-    public float skyGradientHeight = 0.55f;
+    public float skyGradientHeight = 0.4f;
 
     public bool fog = true;
-    public Color fogColor = Color.FromHex("#F4F1EA");
+    public Color fogColor = Color.FromHex("#FCF4E6");
     /// <summary>Linear fog: no fog nearer than this distance from the camera, full fog at <see cref="fogEndDistance"/>.</summary>
     public float fogStartDistance = 70f;
     public float fogEndDistance = 260f;

@@ -37,7 +37,7 @@ public sealed class TrailRenderer : Renderer
     public float textureTileLength = 1f;
     public bool additive;
 
-    internal struct ChunkBox { public Vector3 min, max; }
+    struct ChunkBox { public Vector3 min, max; }
 
     public TrailRenderer() : this(1024) { }
 
@@ -76,10 +76,18 @@ public sealed class TrailRenderer : Renderer
 
     public Vector3 GetPosition(int index) => GetPoint(index).position;
 
-    /// <summary>Ring slot of point i (the renderer culls by the chunk of the slot).</summary>
-    internal int SlotOf(int index) => (head + index) % ring.Length;
-    internal ReadOnlySpan<TrailPoint> Ring => ring;
-    internal ChunkBox ChunkOfSlot(int slot) => chunks[slot / ChunkSize];
+    /// <summary>For renderers: the ring slot that holds point i (oldest first).</summary>
+    public int SlotOf(int index) => (head + index) % ring.Length;
+
+    /// <summary>For renderers: every slot of the ring (only those of the live points hold data).</summary>
+    public ReadOnlySpan<TrailPoint> ringSlots => ring;
+
+    /// <summary>For renderers: a box around the points of the chunk of <paramref name="slot"/> and the ribbon leading into it.</summary>
+    public void GetChunkBounds(int slot, out Vector3 min, out Vector3 max)
+    {
+        var c = chunks[slot / ChunkSize];
+        min = c.min; max = c.max;
+    }
 
     /// <summary>Where the ribbon's live end is: the emission point now (while emitting).</summary>
     public Vector3 emitPosition => transform.position + emitOffset;

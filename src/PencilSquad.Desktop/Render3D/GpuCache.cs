@@ -1,0 +1,96 @@
+using PencilSquad.Engine;
+using Raylib_cs;
+using Color = PencilSquad.Engine.Color;
+using Mesh = PencilSquad.Engine.Mesh;
+using Texture = PencilSquad.Engine.Texture;
+
+namespace PencilSquad.Desktop;
+
+/// <summary>
+/// Meshes and textures uploaded to the GPU, keyed by the engine object, refreshed when its version changes and
+/// released when nothing has drawn them for a while (levels build new meshes on every attempt).
+/// </summary>
+internal sealed class GpuCache : IDisposable
+{
+    const int EvictAfterFrames = 600, SweepEvery = 240;
+
+    sealed class GpuTexture
+    {
+        public uint id;
+        public int width, height, version = -1, lastUsedFrame;
+        public bool mipmaps;
+    }
+
+    readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<object> evict = new();
+    int frame;
+
+    public int MeshCount => meshes.Count;
+    public int TextureCount => textures.Count;
+
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % SweepEvery != 0) return;
+        evict.Clear();
+        foreach (var (m, g) in meshes) if (frame - g.lastUsedFrame > EvictAfterFrames) evict.Add(m);
+        foreach (var o in evict) { var m = (Mesh)o; meshes[m].Dispose(); meshes.Remove(m); }
+        evict.Clear();
+        foreach (var (t, g) in textures) if (frame - g.lastUsedFrame > EvictAfterFrames) evict.Add(t);
+        foreach (var o in evict) { var t = (Texture)o; Rlgl.UnloadTexture(textures[t].id); textures.Remove(t); }
+        evict.Clear();
+    }
+
+    public GpuMesh Mesh(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var g)) meshes[mesh] = g = new GpuMesh();
+        if (g.version != mesh.Version) g.Upload(mesh);
+        g.lastUsedFrame = frame;
+        return g;
+    }
+
+    /// <summary>The GL id of a texture, uploading it first if needed.</summary>
+    public uint Texture(Texture texture)
+    {
+        if (!textures.TryGetValue(texture, out var g)) textures[texture] = g = new GpuTexture();
+        g.lastUsedFrame = frame;
+        if (g.version == texture.Version && g.id != 0) return g.id;
+        unsafe
+        {
+            fixed (byte* p = texture.pixels)
+            {
+                if (g.id != 0 && g.width == texture.width && g.height == texture.height)
+                    Rlgl.UpdateTexture(g.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
+                else
+                {
+                    if (g.id != 0) Rlgl.UnloadTexture(g.id);
+                    g.id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+                    g.width = texture.width; g.height = texture.height;
+                }
+            }
+            g.mipmaps = texture.filterBilinear && texture.width > 4 && texture.height > 4;
+            if (g.mipmaps)
+            {
+                int levels = 1;
+                Rlgl.GenTextureMipmaps(g.id, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, &levels);
+            }
+        }
+        int wrap = texture.repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(g.id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(g.id, Rlgl.TEXTURE_WRAP_T, wrap);
+        Rlgl.TextureParameters(g.id, Rlgl.TEXTURE_MAG_FILTER, texture.filterBilinear ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(g.id, Rlgl.TEXTURE_MIN_FILTER,
+            g.mipmaps ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : texture.filterBilinear ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
+        g.version = texture.Version;
+        return g.id;
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in meshes.Values) g.Dispose();
+        meshes.Clear();
+        foreach (var g in textures.Values) if (g.id != 0) Rlgl.UnloadTexture(g.id);
+        textures.Clear();
+    }
+}
