@@ -1,0 +1,59 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace PencilSquad.Engine;
+
+/// <summary>
+/// One body in the rigid-body world: either the body of a <see cref="Rigidbody"/> (with all the colliders that belong
+/// to it) or the static body of one collider without a Rigidbody.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly RigidBody jb;
+    public readonly Rigidbody? rigidbody;
+    public readonly Transform transform;
+    public readonly List<Collider> colliders = new(1);
+    public readonly int id;
+    /// <summary>Centre of mass in the body's frame (world units, unrotated), where the simulated body sits.</summary>
+    public Vector3 com;
+    /// <summary>Inverse inertia about the centre of mass in the body's frame.</summary>
+    public Matrix4x4 inverseInertia = Matrix4x4.Identity;
+    public int syncedVersion = int.MinValue;
+    public bool massDirty = true;
+
+    public PhysicsBody(RigidBody jb, Rigidbody? rigidbody, Transform transform, int id)
+    {
+        this.jb = jb;
+        this.rigidbody = rigidbody;
+        this.transform = transform;
+        this.id = id;
+        jb.Tag = this;
+    }
+
+    public bool IsMover => rigidbody != null;
+
+    /// <summary>Places the simulated body where its transform is.</summary>
+    public void Teleport()
+    {
+        var t = transform;
+        var r = t.rotation;
+        jb.Position = (t.position + Vector3.Transform(com, r)).ToJ();
+        jb.Orientation = r.ToJ();
+        syncedVersion = t.Version;
+    }
+
+    /// <summary>The transform pose of the simulated body.</summary>
+    public void ReadPose(out Vector3 position, out Quaternion rotation)
+    {
+        rotation = Quaternion.Normalize(jb.Orientation.ToQ());
+        position = jb.Position.ToV() - Vector3.Transform(com, rotation);
+    }
+
+    /// <summary>Writes the simulated pose back to the transform.</summary>
+    public void WritePose()
+    {
+        ReadPose(out var p, out var r);
+        transform.SetPositionAndRotation(p, r);
+        syncedVersion = transform.Version;
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using PencilSquad.Engine;
+
+namespace PencilSquad.Tests;
+
+public class PhysicsBodyTests
+{
+    const float Dt = GameTime.FixedStepAtFullSpeed;
+
+    /// <summary>One physics step per frame. A new body takes part from its first step; gravity acts from the second.</summary>
+    static void Steps(TestHost host, int n)
+    {
+        for (int i = 0; i < n; i++) host.World.Step(Dt);
+    }
+
+    static Rigidbody Ball(Vector3 at, float radius = 0.5f, float mass = 1f)
+    {
+        var go = GameObject.Create("ball", null, at);
+        go.AddComponent<SphereCollider>().radius = radius;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = mass;
+        rb.angularDrag = 0f;
+        return rb;
+    }
+
+    [Fact]
+    public void A_dynamic_sphere_falls_the_free_fall_distance()
+    {
+        using var host = new TestHost();
+        var rb = Ball(new Vector3(0, 100, 0));
+        Steps(host, 1);
+        float start = rb.transform.position.Y;
+        const int n = 50;
+        Steps(host, n);
+        float t = n * Dt;
+        float expected = 0.5f * 9.81f * t * t;
+        float fallen = start - rb.transform.position.Y;
+        // stepping is semi-implicit Euler over substeps: within a percent of the exact fall
+        Assert.InRange(fallen, expected * 0.995f, expected * 1.01f);
+        Assert.Equal(-9.81f * t, rb.velocity.Y, 2);
+        Assert.Equal(0f, rb.transform.position.X, 4);
+    }
+
+    [Fact]
+    public void Without_gravity_a_body_stays_where_it_is()
+    {
+        using var host = new TestHost();
+        var rb = Ball(new Vector3(1, 5, 2));
+        rb.useGravity = false;
+        Steps(host, 30);
+        Assert.Equal(new Vector3(1, 5, 2), rb.transform.position);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Impulse, 2f, 1f)]       // J / m
+    [InlineData(ForceMode.VelocityChange, 2f, 4f)] // mass ignored
+    [InlineData(ForceMode.Force, 2f, 0.02f * 1f)]  // F dt / m over one step
+    [InlineData(ForceMode.Acceleration, 2f, 0.02f * 4f)]
+    public void Forces_change_velocity_by_mode(ForceMode mode, float mass, float expectedSpeed)
+    {
+        using var host = new TestHost();
+        var rb = Ball(Vector3.Zero, mass: mass);
+        rb.useGravity = false;
+        Steps(host, 1);
+        rb.AddForce(new Vector3(mode is ForceMode.Impulse or ForceMode.Force ? 2f : 4f, 0, 0), mode);
+        Assert.Equal(Vector3.Zero, rb.velocity); // gathered until the next step
+        Steps(host, 1);
+        Assert.Equal(expectedSpeed, rb.velocity.X, 4);
+        Steps(host, 5); // applied once
+        Assert.Equal(expectedSpeed, rb.velocity.X, 4);
+    }
+
+    [Fact]
+    public void A_force_off_the_centre_also_turns_the_body()
+    {
+        using var host = new TestHost();
+        var rb = Ball(Vector3.Zero);
+        rb.useGravity = false;
+        Steps(host, 1);
+        rb.AddForceAtPosition(new Vector3(0, 0, 1), new Vector3(0, 1, 0), ForceMode.Impulse);
+        Steps(host, 1);
+        Assert.Equal(1f, rb.velocity.Z, 4);
+        // r x F = (0,1,0) x (0,0,1) = (1,0,0): spin about +x
+        Assert.True(rb.angularVelocity.X > 0.1f, $"spin {rb.angularVelocity}");
+        Assert.Equal(0f, rb.angularVelocity.Y, 4);
+    }
+
+    [Fact]
+    public void Forces_on_a_kinematic_body_are_ignored()
+    {
+        using var host = new TestHost();
+        var rb = Ball(Vector3.Zero);
+        rb.isKinematic = true;
+        rb.AddForce(new Vector3(10, 0, 0), ForceMode.Impulse);
+        Steps(host, 3);
+        Assert.Equal(Vector3.Zero, rb.transform.position);
+        rb.isKinematic = false;
+        rb.useGravity = false;
+        Steps(host, 3);
+        Assert.Equal(Vector3.Zero, rb.velocity); // nothing was kept for later
+    }
+
+    [Fact]
+    public void An_explosion_pushes_bodies_away_from_its_centre_and_weaker_farther_out()
+    {
+        using var host = new TestHost();
+        var centre = new Vector3(0, 0, -5);
+        var near = Ball(new Vector3(1, 0, 0));
+        var far = Ball(new Vector3(-4, 0, 3));
+        var outside = Ball(new Vector3(0, 0, 40));
+        foreach (var rb in new[] { near, far, outside }) rb.useGravity = false;
+        Steps(host, 1);
+        foreach (var rb in new[] { near, far, outside }) rb.AddExplosionForce(40f, centre, 30f, 0f, ForceMode.Impulse);
+        Steps(host, 1);
+
+        foreach (var rb in new[] { near, far })
+        {
+            var away = Vector3.Normalize(rb.transform.position - centre);
+            var v = rb.velocity;
+            Assert.True(Vector3.Dot(Vector3.Normalize(v), away) > 0.999f, $"{rb.name} moves {v}, away is {away}");
+        }
+        Assert.True(near.velocity.Length() > far.velocity.Length());
+        // linear fall-off to nothing at the radius; unit mass, so speed = impulse
+        Assert.Equal(40f * (1f - Vector3.Distance(new Vector3(1, 0, 0), centre) / 30f), near.velocity.Length(), 3);
+        Assert.Equal(Vector3.Zero, outside.velocity);
+    }
+
+    [Fact]
+    public void An_upwards_modifier_lifts_bodies_level_with_the_explosion()
+    {
+        using var host = new TestHost();
+        var rb = Ball(new Vector3(3, 0, 0));
+        rb.useGravity = false;
+        rb.AddExplosionForce(10f, Vector3.Zero, 10f, 2f, ForceMode.Impulse);
+        Steps(host, 1);
+        Assert.True(rb.velocity.X > 0f && rb.velocity.Y > 0f, $"{rb.velocity}");
+    }
+
+    [Fact]
+    public void A_kinematic_move_arrives_exactly_and_pushes_a_dynamic_body()
+    {
+        using var host = new TestHost();
+        var ground = GameObject.Create("ground", null, new Vector3(0, -0.5f, 0));
+        ground.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+        var crate = GameObject.Create("crate", null, new Vector3(0, 0.5f, 2f));
+        crate.AddComponent<BoxCollider>();
+        var crateBody = crate.AddComponent<Rigidbody>();
+        var pusher = GameObject.Create("pusher", null, new Vector3(0, 0.5f, 0));
+        pusher.AddComponent<BoxCollider>().size = new Vector3(2, 1, 1);
+        var rb = pusher.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        Steps(host, 5);
+        for (int i = 1; i <= 100; i++)
+        {
+            var target = new Vector3(0, 0.5f, i * 0.05f);
+            rb.MovePosition(target);
+            Steps(host, 1);
+            Assert.Equal(target, pusher.transform.position);
+        }
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        // the pusher's front face is at z = 5.5; the crate sits in front of it, not inside
+        Assert.True(crateBody.transform.position.Z >= 5.5f + 0.5f - 0.1f, $"crate at {crateBody.transform.position}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_follows_its_transform_and_a_moved_static_collider_is_found_there()
+    {
+        using var host = new TestHost();
+        var wall = GameObject.Create("wall", null, Vector3.Zero);
+        wall.AddComponent<BoxCollider>();
+        Steps(host, 1);
+        wall.transform.position = new Vector3(10, 0, 0);
+        Steps(host, 1);
+        Assert.True(Physics.Raycast(new Vector3(10, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(4.5f, hit.distance, 3);
+        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY));
+    }
+
+    [Fact]
+    public void Colliders_on_children_make_one_compound_body_with_its_centre_of_mass_between_them()
+    {
+        using var host = new TestHost();
+        var root = GameObject.Create("dumbbell", null, new Vector3(0, 10, 0));
+        var rb = root.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        var left = GameObject.Create("left", root.transform, new Vector3(-2, 0, 0));
+        left.AddComponent<SphereCollider>();
+        var right = GameObject.Create("right", root.transform, new Vector3(4, 0, 0));
+        right.AddComponent<SphereCollider>();
+        Steps(host, 1);
+        Assert.Same(rb, left.GetComponent<SphereCollider>()!.attachedRigidbody);
+        Assert.Equal(new Vector3(1, 10, 0), rb.worldCenterOfMass);
+        // a push through the centre of mass moves without turning; the children ride along
+        rb.AddForceAtPosition(new Vector3(0, 0, 3), new Vector3(1, 10, 0), ForceMode.VelocityChange);
+        Steps(host, 10);
+        Assert.Equal(0f, rb.angularVelocity.Length(), 4);
+        Assert.Equal(new Vector3(4, 10, 0.6f), right.transform.position, new Vector3Comparer(1e-3f));
+    }
+
+    [Fact]
+    public void Frozen_axes_do_not_move()
+    {
+        using var host = new TestHost();
+        var rb = Ball(new Vector3(0, 5, 0));
+        rb.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        rb.AddForce(new Vector3(1, 1, 0), ForceMode.VelocityChange);
+        rb.AddTorque(new Vector3(5, 5, 5), ForceMode.VelocityChange);
+        Steps(host, 25);
+        Assert.Equal(5f, rb.transform.position.Y, 4);
+        Assert.Equal(0.5f, rb.transform.position.X, 2);
+        Assert.Equal(Quaternion.Identity, rb.transform.rotation);
+    }
+
+    [Fact]
+    public void A_body_put_to_sleep_stays_until_woken()
+    {
+        using var host = new TestHost();
+        var rb = Ball(new Vector3(0, 10, 0));
+        Steps(host, 1);
+        rb.Sleep();
+        Steps(host, 10);
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(10f, rb.transform.position.Y, 2);
+        rb.WakeUp();
+        Steps(host, 10);
+        Assert.False(rb.IsSleeping());
+        Assert.True(rb.transform.position.Y < 9.9f, $"{rb.transform.position}");
+    }
+
+    [Fact]
+    public void A_deactivated_body_leaves_the_simulation_and_starts_still_when_back()
+    {
+        using var host = new TestHost();
+        var rb = Ball(new Vector3(0, 10, 0));
+        Steps(host, 10);
+        rb.gameObject.SetActive(false);
+        var at = rb.transform.position;
+        Steps(host, 10);
+        Assert.Equal(at, rb.transform.position);
+        Assert.Equal(0, host.World.Physics.bodyCount);
+        rb.gameObject.SetActive(true);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Steps(host, 2);
+        Assert.True(rb.transform.position.Y < at.Y);
+    }
+
+    sealed class Vector3Comparer(float eps) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
