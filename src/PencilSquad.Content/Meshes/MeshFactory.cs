@@ -68,7 +68,7 @@ public static class MeshFactory
 
     /// <summary>
     /// The bonus treasure chest (a 6 × 3 × 4 body, 6.45 × 5.1 × 4.6 with bands and lid): parts "body", "lid" (pivot on the hinge along the back top
-    /// edge at y 3; rotate about −x to open) and "lock" (the golden lock plate on the front, pivot at its centre).
+    /// edge at y 3; a positive turn about x lifts its front to open it) and "lock" (the golden lock plate on the front, pivot at its centre).
     /// </summary>
     public static MeshModel TreasureChest() => Cached("chest", PickupMeshes.TreasureChest);
 

@@ -194,6 +194,16 @@ internal static class PickupMeshes
         b.color = MeshPalette.Gold;
         foreach (float x in new[] { -hw + 0.9f, hw - 0.9f })
             b.AddBoxMinMax(new Vector3(x - 0.25f, 0.38f, -hd - 0.1f), new Vector3(x + 0.25f, h, hd + 0.1f));
+        // the treasure inside, seen once the lid opens
+        b.color = MeshPalette.Gold;
+        b.AddBoxMinMax(new Vector3(-hw + 0.25f, h - 0.4f, -hd + 0.25f), new Vector3(hw - 0.25f, h - 0.06f, hd - 0.25f));
+        b.color = MeshPalette.GoldLight;
+        for (int i = 0; i < 5; i++)
+        {
+            b.Push().Translate(-2.1f + i * 1.05f, 0, i % 2 == 0 ? -0.6f : 0.5f).RotateY(i * 17f);
+            b.AddDisc(8, 0.42f, h - 0.04f, true, 22.5f);
+            b.Pop();
+        }
         // corner caps
         b.color = MeshPalette.GoldDark;
         foreach (float x in new[] { -hw, hw })

@@ -161,10 +161,10 @@ internal static class SceneryMeshes
         b.edgeWidth = 0;
         b.AddSphere(new Vector3(0, 1.81f, 0), 0.22f, 5, 8);
         b.color = hair[v];
-        b.AddEllipsoid(new Vector3(0, 1.87f, 0.03f), new Vector3(0.235f, 0.18f, 0.23f), 4, 8);
+        b.AddEllipsoid(new Vector3(0, 1.86f, 0.04f), new Vector3(0.235f, 0.2f, 0.23f), 4, 8);
         b.color = MeshPalette.Ink;
         foreach (float sx in new[] { -1f, 1f })
-            b.AddBoxMinMax(new Vector3(sx * 0.08f - 0.025f, 1.8f, -0.225f), new Vector3(sx * 0.08f + 0.025f, 1.85f, -0.19f));
+            b.AddBoxMinMax(new Vector3(sx * 0.08f - 0.018f, 1.8f, -0.222f), new Vector3(sx * 0.08f + 0.018f, 1.842f, -0.19f));
         var body = b.Build("Visitor");
 
         Mesh Arm()
