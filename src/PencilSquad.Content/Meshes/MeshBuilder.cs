@@ -6,8 +6,9 @@ namespace PencilSquad.Content;
 /// <summary>
 /// Assembles flat-shaded low-poly meshes from primitives. Every face gets its own vertices and its own normal, and is
 /// painted with the current <see cref="color"/> as vertex colour (so one white material draws a whole model).
-/// Faces can get a thin band along their border whose outer rim is darker (<see cref="edgeShade"/>,
-/// <see cref="edgeWidth"/>), which reads as slightly darkened edges under flat lighting.
+/// Faces are darkened towards their borders (<see cref="edgeShade"/>), which reads as slightly darker edges under flat
+/// lighting: softly by default (a fan from the face's full-coloured centre), or as a crisp band of
+/// <see cref="edgeWidth"/> with <see cref="crispEdges"/>.
 /// </summary>
 /// <remarks>
 /// Units are metres, y up, z forward, x right. A triangle (a, b, c) faces the side of Cross(b − a, c − a), which is
@@ -30,7 +31,10 @@ public sealed class MeshBuilder
     public Color color = Color.white;
     /// <summary>Colour factor at the outer rim of a face's border band; 1 switches the darker edges off.</summary>
     public float edgeShade = 0.78f;
-    /// <summary>Width of the border band in final model units; 0 switches it off.</summary>
+    /// <summary>
+    /// Width of the crisp border band in final model units; 0 switches edge darkening off in both styles. Faces too
+    /// small for a band of a quarter of their inner radius stay plain.
+    /// </summary>
     public float edgeWidth = 0.04f;
     /// <summary>
     /// False (default): faces shade from their centre to darker borders with a fan of n triangles per n-gon (cheap, soft).
