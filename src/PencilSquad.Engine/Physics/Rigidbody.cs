@@ -27,6 +27,7 @@ public sealed class Rigidbody : Component
     Quaternion moveRotationTarget = Quaternion.Identity;
 
     internal PhysicsBody? body;
+    const float SlowSquared = 0.1f * 0.1f;
 
     /// <summary>Linear drag: the velocity loses drag × dt of itself every step.</summary>
     public float drag;
@@ -301,6 +302,8 @@ public sealed class Rigidbody : Component
         if (!hasForces && (!jb.IsActive || (drag <= 0f && angularDrag <= 0f))) return;
         var v = jb.Velocity.ToV();
         var w = jb.AngularVelocity.ToV();
+        // Writing a velocity keeps a body awake: leave barely moving bodies alone so that they can fall asleep.
+        if (!hasForces && v.LengthSquared() < SlowSquared && w.LengthSquared() < SlowSquared) return;
         if (hasForces)
         {
             v += (force * dt + impulse) / massValue;
