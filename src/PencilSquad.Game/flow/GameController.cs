@@ -1,0 +1,377 @@
+using System.Collections;
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+/// <summary>
+/// The level session: which level of which mode is being played. It loads the level's content through the level
+/// map manager, starts the squad, and closes the level with a win or a loss: the reward, the progress and stats in
+/// the save store, the music and the sky, and the hand-over to the HUD and the result screens.
+/// </summary>
+public class GameController : Behaviour
+{
+    public static GameController? Instance { get => Singleton<GameController>.Instance; private set => Singleton<GameController>.Instance = value; }
+
+    /// <summary>Minutes per heart refill in <see cref="CheckHeart"/>.</summary>
+    public const int REFILLTIME = 30;
+
+    public LevelManager? levelManager;
+    /// <summary>Level being played; for a bonus level, the normal level in whose place it runs.</summary>
+    public int currentLevel;
+    public GameMode currentMode;
+    /// <summary>Coins earned in this level so far (pickups add to it during play).</summary>
+    public int currentEarnedCoin;
+    /// <summary>Gems earned in this level (1 on a first completion).</summary>
+    public int currentEarnedGem;
+    /// <summary>Levels prepared since start.</summary>
+    public int playCount;
+    /// <summary>Set by the HUD's advert skip: the next end of the level counts as a win.</summary>
+    public bool isInstantWin;
+    /// <summary>The player has run out of normal levels and plays random ones.</summary>
+    public bool isPlayRandom;
+    /// <summary>Skies of normal levels, chosen by level number.</summary>
+    public SkyBox[] skyBoxes =
+    [
+        new("Morning", "#7FC3EE", "#FFF6E6", "#F4F1EA"),
+        new("Mint", "#78D0C4", "#F2FBF4", "#EAF4EE"),
+        new("Lilac", "#A9A3E8", "#FCEFF6", "#F3ECF3"),
+        new("Peach", "#F2A98C", "#FFF3E2", "#F7EDE3"),
+    ];
+    /// <summary>Sky of bonus levels.</summary>
+    public SkyBox bonusSkyBox = new("Gold", "#F6C65B", "#FFF4D6", "#FBF0D8");
+    public GalleryController? galleryController;
+    /// <summary>The level's content is loaded and the next <see cref="SetUp"/> must not load it again.</summary>
+    public bool isPrepared;
+    /// <summary>The level number is below the player's unlocked normal level (painting progress is not saved).</summary>
+    public bool isReplayLevel;
+    /// <summary>The level has ended (win or loss); guards against ending it twice.</summary>
+    public bool isLevelDone;
+
+    /// <summary>The sky in use.</summary>
+    public SkyBox? currentSky;
+    /// <summary>Why the last level could not be loaded ("file: reason"), or null when it loaded.</summary>
+    public string? lastLoadError;
+
+    static bool Shown(Panel? panel) => panel != null && !panel.isDestroyed && panel.gameObject.activeSelf;
+
+    protected override void Awake()
+    {
+        if (Instance != null) return;
+        Instance = this;
+        levelManager ??= LevelManager.Instance;
+        galleryController ??= GalleryController.Instance;
+        Init();
+    }
+
+    /// <summary>Initialises the level map manager and the gallery.</summary>
+    public void Init()
+    {
+        levelManager?.Init();
+        galleryController?.Init();
+    }
+
+    LevelManager Levels => levelManager ??= LevelManager.Instance
+        ?? throw new InvalidOperationException("the level session has no level map manager");
+
+    /// <summary>Starts playing a level (loading it unless it is the level already prepared). The last two arguments are not used.</summary>
+    public void SetUp(int level, GameMode mode, bool isFromMenu = false, bool delay = false)
+    {
+        if (PrefInfo.GetRewardProgress() > 9) PrefInfo.SetRewardProgress(0);
+        GC.Collect();
+        isInstantWin = false;
+        Log.Write("SET UP GAME " + level + " " + mode);
+
+        // A level prepared behind the home screen is reused only when it is the one asked for: a challenge started
+        // from home must not play the normal level that was waiting there.
+        bool prepared = isPrepared && currentLevel == level && currentMode == mode;
+        if (!prepared)
+        {
+            if (Levels.selectedLevelMap != null) Clear();
+            if (!TryPrepareLevel(level, mode)) return;
+        }
+
+        GameUI.Instance?.SetUp(level, mode);
+        isReplayLevel = level < PrefInfo.GetTotalUnlockedLevel(GameMode.Block);
+        if (MasterControl.Instance is { } ads) ads.adsController.countGame++;
+        isPrepared = false;
+        FireBaseManager.LogLevel(level, currentMode);
+        StartRoutine(DoPreparing());
+    }
+
+    IEnumerator DoPreparing()
+    {
+        while (PlayerController.Instance == null) yield return null;
+        if (Levels.isBonusLevel) GameUI.Instance?.ShowBonusPanel();
+        PlayerController.Instance?.Active();
+    }
+
+    /// <summary>Loads a level's content without starting play.</summary>
+    public void PrepareLevel(int level, GameMode mode) => TryPrepareLevel(level, mode);
+
+    bool TryPrepareLevel(int level, GameMode mode)
+    {
+        int previousLevel = currentLevel;
+        var previousMode = currentMode;
+        bool hadLevel = Levels.selectedLevelMap != null;
+
+        Clear();
+        isLevelDone = false;
+        currentLevel = level;
+        currentMode = mode;
+        currentEarnedCoin = 0;
+        currentEarnedGem = 0;
+        Log.Write("PREARE LEVEL " + level);
+
+        if (!Levels.SetUp(level, mode))
+        {
+            OnLoadFailed(Levels.lastError ?? level + " " + mode, hadLevel, previousLevel, previousMode);
+            return false;
+        }
+        lastLoadError = null;
+        isPrepared = true;
+        playCount++;
+
+        var sound = SoundManager.Instance;
+        if (Levels.isBonusLevel)
+        {
+            sound?.PlayMusic(SFX.theme, 0.5f);
+            ApplySky(bonusSkyBox);
+            PrefInfo.SetTotalUnlockedLevel(PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus) + 1, GameMode.Bonus);
+        }
+        else
+        {
+            sound?.PlayMusic(SFX.menutheme, 0.5f);
+            if (skyBoxes.Length > 0) ApplySky(skyBoxes[(level / 5) % skyBoxes.Length]);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A level that cannot be loaded does not stop the game: the player is told, the level prepared before comes back
+    /// (with a fresh copy) and the home screen is shown in front of it.
+    /// </summary>
+    void OnLoadFailed(string error, bool hadLevel, int previousLevel, GameMode previousMode)
+    {
+        lastLoadError = error;
+        isPrepared = false;
+        currentLevel = previousLevel;
+        currentMode = previousMode;
+        if (hadLevel)
+        {
+            var map = Levels.selectedLevelMap;
+            bool restored;
+            if (map != null)
+            {
+                map.SetUp(previousLevel);
+                map.Show();
+                restored = true;
+            }
+            else restored = Levels.SetUp(previousLevel, previousMode);
+            isPrepared = restored;
+        }
+
+        Time.timeScale = 1f;
+        GameUI.Instance?.Close();
+        MenuController.Instance?.SetUp();
+        string text = Localization.Current?.Get("/Message/LevelNotLoaded", "This level could not be loaded.") ?? "This level could not be loaded.";
+        MessagePanel.Instance?.SetUp(text, "MESSAGE", false);
+    }
+
+    void ApplySky(SkyBox sky)
+    {
+        currentSky = sky;
+        sky.Apply(world);
+    }
+
+    /// <summary>Replays the current level with a fresh copy of its content.</summary>
+    public void Retry()
+    {
+        SetUp(currentLevel, currentMode);
+        currentEarnedCoin = 0;
+        currentEarnedGem = 0;
+        MasterControl.ShowInterstitialAd(null);
+    }
+
+    /// <summary>Goes on to the next normal level (or a random one once they are all done).</summary>
+    public void NextLevel()
+    {
+        Log.Write("NEXT LEVEL");
+        int total = Levels.GetTotalLevel(GameMode.Block);
+        if (currentLevel < total)
+        {
+            if (IsRandomOn() && isPlayRandom && currentMode == GameMode.Block)
+            {
+                int level = Random.Range(30, total + 1);
+                Log.Write("RANDOM MISSION: " + level);
+                SetUp(level, GameMode.Block);
+            }
+            else if (IsRatePromptDue())
+            {
+                StartRoutine(DoShowRate());
+                currentEarnedCoin = 0;
+                currentEarnedGem = 0;
+                return;
+            }
+            else SetUp(currentLevel + 1, currentMode);
+        }
+        else
+        {
+            RandomLevelPanel.Instance?.SetUp();
+            Close();
+        }
+        currentEarnedCoin = 0;
+        currentEarnedGem = 0;
+    }
+
+    /// <summary>Leaves a won level for the home screen (after the rate prompt, once, at normal level 10).</summary>
+    public void ToHome()
+    {
+        if (IsRatePromptDue()) StartRoutine(DoShowRate());
+        else Controller.Instance?.SetUpHome();
+    }
+
+    bool IsRatePromptDue() => currentMode == GameMode.Block && currentLevel == 10 && PrefInfo.Rate.Get() == 0;
+
+    static bool IsRandomOn() => SettingPanel.Instance?.isRandom ?? PrefInfo.RandomLevel.Get() == 1;
+
+    IEnumerator DoShowRate()
+    {
+        var rate = RatePanel.Instance;
+        rate?.SetUp();
+        while (Shown(rate)) yield return null;
+        if (PrefInfo.Rate.Get() != 1)
+        {
+            Controller.Instance?.SetUpHome();
+            yield break;
+        }
+        var message = MessagePanel.Instance;
+        string thanks = Localization.Current?.Get("/Rate/ThankForReviewText") ?? "Thank you for your review!";
+        message?.SetUp(thanks, "MESSAGE", false);
+        while (Shown(message)) yield return null;
+        Controller.Instance?.SetUpHome();
+    }
+
+    /// <summary>Leaves the level for the home screen (HUD, pause and result screens).</summary>
+    public void Close()
+    {
+        Time.timeScale = 1f;
+        GameUI.Instance?.Close();
+        Clear();
+        Controller.Instance?.SetUpHome();
+    }
+
+    /// <summary>Leaves the level for the level-select screen, which opens itself.</summary>
+    public void ToLevelMenu()
+    {
+        Time.timeScale = 1f;
+        GameUI.Instance?.Close();
+        Clear();
+    }
+
+    /// <summary>Deactivates the HUD.</summary>
+    public void Clear() => GameUI.Instance?.Deactive();
+
+    /// <summary>Ends the level as a win: the reward, progress and stats, then the result.</summary>
+    public void FinishLevel()
+    {
+        if (isLevelDone) return;
+        isLevelDone = true;
+        CameraShake.Instance?.PlayDash(false);
+
+        bool bonus = Levels.isBonusLevel;
+        int k = bonus ? (currentLevel - 1) / 7 : currentLevel;
+        var mode = bonus ? GameMode.Bonus : currentMode;
+        int stars = LevelStats.Parse(PrefInfo.GetLevelStats(k, mode)).stars;
+        Log.Write("FINISH LEVEL " + k);
+
+        int coins, gems;
+        if (stars != 0)
+        {
+            coins = 2;
+            gems = 0;
+        }
+        else
+        {
+            PrefInfo.SetRewardProgress(PrefInfo.GetRewardProgress() + 1);
+            if (bonus) coins = currentEarnedCoin;
+            else
+            {
+                PrefInfo.SetTotalUnlockedLevel(PrefInfo.GetTotalUnlockedLevel(mode) + 1, mode);
+                coins = WinCoins(PlayerController.Instance?.Count() ?? 0, PrefInfo.GetUpgrade(UpgradeType.Coin));
+            }
+            gems = 1;
+        }
+        int perk = (PrefInfo.GetPerk(3) ? 10 : 0) + (PrefInfo.GetPerk(5) ? 20 : 0);
+        coins += coins * perk / 100;
+        currentEarnedCoin = coins;
+        currentEarnedGem = gems;
+
+        PrefInfo.SetLevelStats(k, mode, Math.Max(stars, 3), true);
+        int nextStars = LevelStats.Parse(PrefInfo.GetLevelStats(k + 1, mode)).stars;
+        PrefInfo.SetLevelStats(k + 1, mode, Math.Max(nextStars, 0), true);
+
+        var sound = SoundManager.Instance;
+        sound?.PlaySFX(sound.soundCatalog.GetWinClip(), 0.8f, 0f);
+
+        if (mode != GameMode.Block && k >= Controller.GetMaxLevel(mode)) FinishChallengePanel.Instance?.SetUp(mode);
+        else if (Shown(GameUI.Instance)) GameUI.Instance!.ShowResult(k, coins, gems);
+        else
+        {
+            EffectManager.Instance?.PlayFireWork2();
+            ResultPanel.Instance?.SetUp(k, coins, gems);
+        }
+        sound?.StopMusic();
+    }
+
+    /// <summary>Coins for a first win: 2 per pencil left plus half a coin per pencil for each level of the Coin upgrade.</summary>
+    static int WinCoins(int pencils, int coinUpgrade) => (int)(2f * pencils + coinUpgrade * 0.5f * pencils);
+
+    /// <summary>Ends the level as a loss.</summary>
+    public void GameOver()
+    {
+        if (isLevelDone) return;
+        isLevelDone = true;
+        CameraShake.Instance?.PlayDash(false);
+        var sound = SoundManager.Instance;
+        sound?.StopMusic();
+        sound?.PlaySFX(sound.soundCatalog.GetLoseClip(), 0.8f, 0f);
+        GameUI.Instance?.ShowResultFail(currentLevel, currentEarnedCoin);
+    }
+
+    /// <summary>Developer skip to the next level of the current mode.</summary>
+    public void QuickSkip()
+    {
+        isLevelDone = false;
+        SetUp(currentLevel + 1, currentMode);
+    }
+
+    /// <summary>Catch-up refill of hearts: one per 30 minutes since the last death, the remainder kept counting.</summary>
+    public void CheckHeart()
+    {
+        var last = PrefInfo.GetLastDieTime();
+        // A clock set back must not take hearts or move the death time backwards.
+        int n = Math.Max(0, (int)(Clock.Now - last).TotalMinutes / REFILLTIME);
+        PrefInfo.SetHeart(Math.Min(PrefInfo.GetHeart() + n, 3));
+        PrefInfo.SetLastDieTime(last.AddMinutes(n * REFILLTIME));
+    }
+
+    /// <summary>IQ mode: winds progress back five levels (never before the first level of the pack) and replays from there.</summary>
+    public IEnumerator DoWaitFoRewind()
+    {
+        int u = PrefInfo.GetTotalUnlockedLevel(GameMode.IQ);
+        int level = Math.Max((u - 1) / 10 * 10 + 1, u - 5);
+        PrefInfo.SetEnergy(3);
+        PrefInfo.SetTotalUnlockedLevel(level, GameMode.IQ);
+        yield return Wait.Seconds(1f);
+        var panel = LevelRewindPanel.Instance;
+        panel?.SetUp(currentLevel, level);
+        while (Shown(panel)) yield return null;
+        currentLevel = level;
+        SetUp(level, currentMode);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Globalization;
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+/// <summary>
+/// Finds the template of a level, replaces the previous one, and decides whether a bonus level runs in place of a
+/// normal one. Templates come from the level files ("Block/Level 12", "Block/Bonus 3"), each parsed once and then
+/// kept in memory by <see cref="library"/>. A level file that is missing or wrong is reported and leaves the level
+/// that was loaded before in place.
+/// </summary>
+public class LevelManager : Behaviour
+{
+    public static LevelManager? Instance { get => Singleton<LevelManager>.Instance; private set => Singleton<LevelManager>.Instance = value; }
+
+    /// <summary>Level maps replaced or forgotten are destroyed, not kept.</summary>
+    public LevelMap? selectedLevelMap;
+    /// <summary>Level number of the loaded template (bonus index for a bonus template; 9999 after <see cref="Clear"/>).</summary>
+    public int currentLevel;
+    /// <summary><see cref="GameMode"/> of the loaded template (−1 at creation, 5 for a bonus template, 0 after <see cref="Clear"/>).</summary>
+    public int currentMode = -1;
+    /// <summary>Levels per mode: Block, Dungeon, Dig, Tower, Goblin.</summary>
+    public int[] totalLevels = [275, 70, 70, 60, 60];
+    public bool isInit;
+    /// <summary>The loaded template is a bonus level.</summary>
+    public bool isBonusLevel;
+
+    /// <summary>Where templates come from: the assets' level files unless set otherwise.</summary>
+    public LevelLibrary? library;
+
+    /// <summary>Why the last <see cref="SetUp"/> failed ("file: reason"), or null after a success.</summary>
+    public string? lastError;
+
+    public LevelLibrary Library => library ??= LevelLibrary.FromAssets();
+
+    protected override void OnEnable() => Instance ??= this;
+
+    public void Init() => isInit = true;
+
+    /// <summary>
+    /// Levels of a mode. Bonus levels: one before each normal level 7k + 1 that exists; IQ: four packs of ten.
+    /// </summary>
+    public int GetTotalLevel(GameMode mode) => mode switch
+    {
+        GameMode.Bonus => (totalLevels[(int)GameMode.Block] - 1) / 7,
+        GameMode.IQ => IQ_PACKS * 10,
+        _ => totalLevels[(int)mode],
+    };
+
+    /// <summary>Number of IQ packs (as many as the app controller's IQ unlock table has entries).</summary>
+    public const int IQ_PACKS = 4;
+
+    /// <summary>Resource name of a normal or challenge level: "Block/Level 12".</summary>
+    public static string TemplateName(int level, GameMode mode) => mode + "/Level " + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Resource name of a bonus level: "Block/Bonus 3".</summary>
+    public static string BonusTemplateName(int index) => GameMode.Block + "/Bonus " + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether a bonus level runs in place of this level now: normal level 7k + 1 (k ≥ 1) while bonus k is next.</summary>
+    public static bool IsBonusSlot(int level, GameMode mode) =>
+        mode == GameMode.Block && level >= 8 && (level - 1) / 7 == PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus);
+
+    /// <summary>
+    /// Loads (if needed) and shows a level: a fresh working copy of its template. Returns false, with the reason in
+    /// <see cref="lastError"/>, when the template cannot be loaded; the level loaded before then stays selected as it was.
+    /// </summary>
+    public bool SetUp(int level, GameMode mode)
+    {
+        bool wasBonus = isBonusLevel;
+        isBonusLevel = false;
+        lastError = null;
+        Log.Write("LEVEL MANAGER: " + level + " " + (int)mode);
+
+        bool reuse = selectedLevelMap != null && !selectedLevelMap.isDestroyed
+            && (int)mode == currentMode && level == currentLevel;
+        LevelTemplate? template = null;
+        bool bonus = false;
+        if (!reuse)
+        {
+            bonus = IsBonusSlot(level, mode);
+            string name = bonus ? BonusTemplateName((level - 1) / 7) : TemplateName(level, mode);
+            if (!Library.TryLoad(name, out template, out var error))
+            {
+                Fail(error ?? name + ": cannot be loaded");
+                isBonusLevel = wasBonus;
+                return false;
+            }
+            if (selectedLevelMap != null) GameObject.DestroyImmediate(selectedLevelMap.gameObject);
+            selectedLevelMap = null;
+        }
+
+        try
+        {
+            if (!reuse)
+            {
+                selectedLevelMap = CreateLevelMap(template!);
+                isBonusLevel = bonus;
+                currentLevel = bonus ? (level - 1) / 7 : level;
+                currentMode = bonus ? (int)GameMode.Bonus : (int)mode;
+                selectedLevelMap.Init();
+            }
+            selectedLevelMap!.SetUp(level);
+            selectedLevelMap.Show();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            // A factory that throws must not leave half a level behind.
+            string file = (template ?? selectedLevelMap?.template)?.fileName ?? TemplateName(level, mode);
+            Fail(file + ": building the level failed: " + ex.GetType().Name + ": " + ex.Message);
+            if (selectedLevelMap != null) GameObject.DestroyImmediate(selectedLevelMap.gameObject);
+            selectedLevelMap = null;
+            currentLevel = 9999;
+            currentMode = 0;
+            isBonusLevel = false;
+            return false;
+        }
+    }
+
+    /// <summary>Forgets the selected level map (and releases its object), so that the next <see cref="SetUp"/> loads afresh.</summary>
+    public void Clear()
+    {
+        if (selectedLevelMap != null) GameObject.DestroyImmediate(selectedLevelMap.gameObject);
+        selectedLevelMap = null;
+        currentLevel = 9999;
+        currentMode = 0;
+    }
+
+    /// <summary>The template's root under the manager: its level map, the template's stand-in and the tutorial object.</summary>
+    NormalLevelMap CreateLevelMap(LevelTemplate template)
+    {
+        var root = new GameObject(template.name, transform);
+        root.SetActive(false);
+        var map = root.AddComponent<NormalLevelMap>();
+        var def = template.definition.map;
+        map.template = template;
+        map.enemyCount = def.enemyCount;
+        map.mission = def.mission;
+        map.missionLevel = def.missionLevel;
+        var stand = new GameObject("Template", root.transform);
+        _ = new GameObject(LevelTemplate.DYNAMIC, stand.transform);
+        map.tutObj = template.BuildTutorial(root.transform);
+        return map;
+    }
+
+    void Fail(string error)
+    {
+        lastError = error;
+        Log.Write("LEVEL LOAD FAILED: " + error);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,20 @@
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+// minimal: extended by the track code
+/// <summary>The pool of visual effects.</summary>
+public class EffectManager : Behaviour
+{
+    public static EffectManager? Instance { get => Singleton<EffectManager>.Instance; private set => Singleton<EffectManager>.Instance = value; }
+
+    protected override void Awake() => Instance = this;
+
+    /// <summary>The celebration fireworks.</summary>
+    public void PlayFireWork2() { }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

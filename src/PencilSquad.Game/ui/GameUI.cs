@@ -1,0 +1,25 @@
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+// minimal: extended by the ui code
+/// <summary>The in-level HUD.</summary>
+public class GameUI : Panel
+{
+    public static GameUI? Instance { get => Singleton<GameUI>.Instance; private set => Singleton<GameUI>.Instance = value; }
+
+    public override void PostInit() => Instance = this;
+
+    public void SetUp(int level, GameMode mode) => Show();
+
+    public void ShowBonusPanel() { }
+
+    public void ShowResult(int level, int earnedCoin, int earnedGem) { }
+
+    public void ShowResultFail(int level, int earnedCoin) { }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,155 @@
+using PencilSquad.Engine;
+using PencilSquad.Game;
+
+namespace PencilSquad.Tests;
+
+/// <summary>The way back to the home screen: the rate prompt after level 10, and level files that cannot be used.</summary>
+public sealed class FlowHomeTests : IDisposable
+{
+    readonly FlowWorld w = new();
+
+    // Bonus 1 has been played, so levels 8 to 14 are normal levels.
+    public FlowHomeTests() => PrefInfo.SetTotalUnlockedLevel(2, GameMode.Bonus);
+
+    public void Dispose() => w.Dispose();
+
+    void WinLevel(int level)
+    {
+        PrefInfo.SetTotalUnlockedLevel(level, GameMode.Block);
+        w.controller!.PlayChallenge(level, GameMode.Block);
+        Assert.False(w.home.gameObject.activeSelf);
+        w.host.RunFrames(2);
+        w.session.FinishLevel();
+    }
+
+    [Fact]
+    public void StartUpPreparesTheUnlockedLevelBehindTheHomeScreen()
+    {
+        PrefInfo.SetTotalUnlockedLevel(6, GameMode.Block);
+        w.StartController();
+
+        Assert.Equal("Block/Level 6", w.loadedTemplate);
+        Assert.True(w.session.isPrepared);
+        Assert.False(w.session.isLevelDone);
+    }
+
+    [Fact]
+    public void LeavingWonLevel10AsksForARatingAndThanksBeforeTheHomeScreen()
+    {
+        w.StartController();
+        WinLevel(10);
+
+        w.session.ToHome();
+        w.host.RunFrames(30);
+        Assert.True(w.rate.gameObject.activeSelf);
+        Assert.False(w.home.gameObject.activeSelf);
+
+        PrefInfo.Rate.Set(1); // the rate button
+        w.rate.Close();
+        w.host.RunFrames(30);
+        Assert.True(w.message.gameObject.activeSelf);
+        Assert.False(w.home.gameObject.activeSelf);
+
+        w.message.Close();
+        w.host.RunUntil(() => w.home.gameObject.activeSelf, 120, "home after the thanks");
+        Assert.Equal("Block/Level 11", w.loadedTemplate);
+    }
+
+    [Fact]
+    public void PuttingOffTheRatingGoesHomeWithoutThanks()
+    {
+        w.StartController();
+        WinLevel(10);
+
+        w.session.ToHome();
+        w.host.RunFrames(2);
+        w.rate.Close(); // "Later"
+        w.host.RunUntil(() => w.home.gameObject.activeSelf, 120, "home after putting off the rating");
+
+        Assert.False(w.message.gameObject.activeSelf);
+        Assert.Equal(0, PrefInfo.Rate.Get());
+    }
+
+    [Theory]
+    [InlineData(10, 1)]
+    [InlineData(9, 0)]
+    public void WithoutTheRatePromptTheWinScreenGoesStraightHome(int level, int rated)
+    {
+        PrefInfo.Rate.Set(rated);
+        w.StartController();
+        WinLevel(level);
+
+        w.session.ToHome();
+        w.host.RunUntil(() => w.home.gameObject.activeSelf, 120, "home");
+
+        Assert.False(w.rate.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(null, "file not found")]
+    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] ", "not a valid level file")]
+    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"sped\": 3, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }] }", "'sped'")]
+    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }, { \"type\": \"Saw\", \"along\": [20, 0, 0] }] }", "unknown object type \"Saw\"")]
+    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"squad\": { \"speed\": -3 }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }] }", "squad.speed is negative (-3)")]
+    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }, { \"type\": \"Pencil\", \"color\": \"Purple\" }] }", "unknown colour \"Purple\"")]
+    [InlineData("{ \"static\": [{ \"type\": \"Finish\" }] }", "the road has no points")]
+    public void ALevelFileThatCannotBeUsedIsReportedAndTheHomeScreenReturnsWithThePreviousLevel(string? file, string reason)
+    {
+        PrefInfo.SetTotalUnlockedLevel(3, GameMode.Block);
+        w.StartController();
+        var before = w.content;
+        var badName = LevelManager.TemplateName(12, GameMode.Block);
+        File.Delete(w.library.PathOf(badName));
+        if (file != null) w.Write(badName, file);
+
+        w.controller!.PlayChallenge(12, GameMode.Block);
+        w.host.RunFrames(3);
+
+        var failure = Assert.Single(w.LogLines("levels/Block/Level 12.json"));
+        Assert.StartsWith("LEVEL LOAD FAILED: ", failure);
+        Assert.Contains(reason, failure);
+        Assert.True(w.message.gameObject.activeSelf);
+        Assert.True(w.home.gameObject.activeSelf);
+        Assert.False(w.home.isStarted);
+        Assert.Equal("Block/Level 3", w.loadedTemplate);
+        Assert.Equal(3, w.session.currentLevel);
+        Assert.True(w.session.isPrepared);
+        Assert.True(before!.isDestroyed);
+        Assert.False(w.content!.isDestroyed); // a fresh copy of the previous level
+        Assert.Equal(0, w.host.World.ExceptionCount);
+
+        // the previous level still plays from the home screen
+        w.controller.PlayChallenge(3, GameMode.Block);
+        w.host.RunFrames(2);
+        Assert.True(PlayerController.Instance!.active);
+    }
+
+    [Fact]
+    public void ABrokenFileAtStartUpStillBuildsTheHomeScreen()
+    {
+        w.Write(LevelManager.TemplateName(1, GameMode.Block), "not json at all");
+
+        w.StartController();
+
+        Assert.True(w.message.gameObject.activeSelf);
+        Assert.Null(w.levels.selectedLevelMap);
+        Assert.False(w.session.isPrepared);
+    }
+
+    [Fact]
+    public void AFactoryThatThrowsLeavesNoHalfBuiltLevelAndBringsBackThePreviousOne()
+    {
+        LevelObjectFactories.Register("FlowTestThrowing", _ => throw new InvalidOperationException("broken factory"));
+        w.Write(LevelManager.TemplateName(12, GameMode.Block),
+            "{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }, { \"type\": \"FlowTestThrowing\" }] }");
+        w.StartController();
+
+        w.controller!.PlayChallenge(12, GameMode.Block);
+
+        Assert.Contains("broken factory", Assert.Single(w.LogLines("levels/Block/Level 12.json")));
+        Assert.Equal("Block/Level 1", w.loadedTemplate);
+        Assert.Single(w.levels.transform.Children);
+        Assert.True(w.session.isPrepared);
+        Assert.True(w.home.gameObject.activeSelf);
+    }
+}

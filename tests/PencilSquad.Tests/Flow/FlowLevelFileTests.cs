@@ -1,0 +1,144 @@
+using System.Numerics;
+using System.Text.Json;
+using PencilSquad.Engine;
+using PencilSquad.Game;
+
+namespace PencilSquad.Tests;
+
+/// <summary>The level file format: reading, checking, building, and the game's own level files.</summary>
+public sealed class FlowLevelFileTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    const string ROAD = "\"road\": { \"points\": [[0, 0, 0], [0, 0, 100]] }";
+    const string FINISH = "{ \"type\": \"Finish\", \"along\": [90, 0, 0] }";
+
+    static IReadOnlyList<LevelProblem> Check(string json) => LevelValidator.Validate("levels/Test.json", LevelJson.Parse(json));
+
+    [Theory]
+    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 0]] }, \"static\": [" + FINISH + "] }", "at least 2 distinct points")]
+    [InlineData("{ " + ROAD + ", \"squad\": { \"spacing\": 0 }, \"static\": [" + FINISH + "] }", "squad.spacing must be above 0")]
+    [InlineData("{ " + ROAD + ", \"squad\": { \"totalPerPage\": 91 }, \"static\": [" + FINISH + "] }", "squad.totalPerPage must be 1 to 90")]
+    [InlineData("{ " + ROAD + ", \"map\": { \"enemyCount\": -1 }, \"static\": [" + FINISH + "] }", "map.enemyCount is negative")]
+    [InlineData("{ " + ROAD + ", \"static\": [] }", "no \"Finish\"")]
+    [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + ", " + FINISH + "] }", "2 \"Finish\" objects")]
+    [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + "], \"dynamic\": [{ \"type\": \"Coin\", \"along\": [95, 0, 1], \"repeat\": 4, \"step\": [2, 0, 0] }] }", "copy 3 stands 101 m along a road of 100 m")]
+    [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + "], \"dynamic\": [{ \"type\": \"Coin\", \"repeat\": 0 }] }", "repeat must be 1 to 500")]
+    [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + "], \"dynamic\": [{ \"type\": \"Coin\", \"position\": [1, 0, 0], \"along\": [5, 0] }] }", "either position or along")]
+    [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + "], \"dynamic\": [{ \"type\": \"Coin\", \"scale\": [1, 0, 1] }] }", "scale must not be 0")]
+    [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + "], \"dynamic\": [{ \"type\": \"Pencil\", \"color\": \"3\" }] }", "unknown colour \"3\"")]
+    [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + ", { \"type\": \"Road\" }] }", "cannot be placed")]
+    [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + ", { \"type\": \"Question\", \"values\": { \"answers\": [\"A\", \"B\"], \"correct\": 2 } }] }", "values.correct must be 0 to 1")]
+    [InlineData("{ \"format\": 2, " + ROAD + ", \"static\": [" + FINISH + "] }", "format 2 is not supported")]
+    public void ImpossibleValuesAreReportedWithFileAndReason(string json, string reason)
+    {
+        var problem = Assert.Single(Check(json));
+
+        Assert.Equal("levels/Test.json", problem.file);
+        Assert.Contains(reason, problem.reason);
+    }
+
+    [Fact]
+    public void LeftOutValuesTakeTheDocumentedDefaults()
+    {
+        var level = LevelJson.Parse("{ " + ROAD + ", \"static\": [" + FINISH + "], \"dynamic\": [{ \"type\": \"Coin\", \"scale\": 2 }] }");
+
+        Assert.Empty(LevelValidator.Validate("x", level));
+        Assert.Equal(1f, level.squad.speed);
+        Assert.Equal(25f, level.squad.camAngle);
+        Assert.Equal(10, level.squad.totalPerPage);
+        Assert.Equal(new Vector3(0, 9, -15), level.squad.cameraOffset);
+        Assert.Equal(8f, level.road.width);
+        Assert.False(level.handEdited);
+        Assert.Equal(new Vector3(2), level.dynamicPart[0].scale);
+        Assert.Equal(1, level.dynamicPart[0].repeat);
+    }
+
+    [Fact]
+    public void ABuiltCopyFollowsTheRoadAndKeepsEachObjectsDefinition()
+    {
+        var level = LevelJson.Parse("""
+            {
+              "road": { "points": [[0, 0, 0], [0, 0, 50], [50, 0, 100]] },
+              "squad": { "speed": 12, "totalPerPage": 6 },
+              "static": [ { "type": "Finish", "along": [60, 0, 0] } ],
+              "dynamic": [ { "type": "Coin", "along": [10, 2, 1], "repeat": 3, "step": [5, 0, 0], "values": { "worth": 7 } } ]
+            }
+            """);
+        var template = LevelTemplate.Create("Test/Level 1", "levels/Test/Level 1.json", level, out var problems)!;
+        Assert.Empty(problems);
+
+        var copy = template.Build(new GameObject("map").transform, "map0");
+
+        Assert.False(copy.activeSelf);
+        Assert.Equal(["Dynamic", "Static"], copy.transform.Children.Select(c => c.gameObject.name));
+        var staticPart = copy.transform.GetChild(1);
+        Assert.Equal(["Road", "Finish", "Player"], staticPart.Children.Select(c => c.gameObject.name));
+        Assert.Equal(12f, staticPart.GetChild(2).gameObject.GetComponent<PlayerController>()!.speed);
+        Assert.Equal(6, staticPart.GetChild(2).gameObject.GetComponent<PlayerController>()!.totalPerPage);
+
+        var coins = copy.transform.GetChild(0).Children.Select(c => c.gameObject).ToArray();
+        Assert.Equal(3, coins.Length);
+        for (int i = 0; i < 3; i++)
+        {
+            var mark = coins[i].GetComponent<LevelObject>()!;
+            Assert.Equal(i, mark.repeatIndex);
+            Assert.True(mark.isDynamic);
+            Assert.Equal(7, mark.definition.GetInt("worth", 0));
+            Assert.Equal("Coin", coins[i].tag);
+            template.road.EvaluateFrame(10 + 5 * i, out var p, out _, out var up, out var right);
+            Assert.True(Vector3.Distance(p + right * 2 + up, coins[i].transform.localPosition) < 1e-3f);
+        }
+        Assert.Same(template.road, staticPart.GetChild(0).gameObject.GetComponent<RoadSpline>()!.spline);
+    }
+
+    [Fact]
+    public void TheGamesOwnLevelFilesAllLoadAndBuild()
+    {
+        var root = Path.Combine(FlowWorld.AssetsRoot(), "levels");
+        var library = new LevelLibrary(root);
+        var names = Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')[..^".json".Length])
+            .Order(StringComparer.Ordinal).ToArray();
+        string[] expected =
+        [
+            .. Enumerable.Range(1, 10).Select(i => LevelManager.TemplateName(i, GameMode.Block)),
+            LevelManager.BonusTemplateName(1),
+            LevelManager.TemplateName(1, GameMode.Dungeon), LevelManager.TemplateName(1, GameMode.Dig),
+            LevelManager.TemplateName(1, GameMode.Tower), LevelManager.TemplateName(1, GameMode.Goblin),
+            .. Enumerable.Range(1, 10).Select(i => LevelManager.TemplateName(i, GameMode.IQ)),
+        ];
+        Assert.Subset(names.ToHashSet(), expected.ToHashSet());
+
+        var parent = new GameObject("levels").transform;
+        foreach (var name in names)
+        {
+            Assert.True(library.TryLoad(name, out var template, out var error), error);
+            Assert.True(template!.definition.handEdited, name + " is not marked handEdited");
+            var copy = template.Build(parent, name);
+            Assert.Single(copy.GetComponentsInChildren<LevelObject>(true), o => o.definition.type == BasicLevelObjects.FINISH);
+            Assert.Single(copy.GetComponentsInChildren<PlayerController>(true));
+        }
+        foreach (var name in expected.Take(10))
+        {
+            library.TryLoad(name, out var template, out _);
+            Assert.InRange(template!.road.length, 150f, 300f);
+        }
+    }
+
+    [Fact]
+    public void AWrittenLevelReadsBackTheSame()
+    {
+        var level = LevelJson.Parse("{ " + ROAD + ", \"handEdited\": true, \"static\": [" + FINISH + "], \"dynamic\": [{ \"type\": \"Pencil\", \"along\": [5, -1], \"color\": \"Cyan\", \"values\": { \"a\": [1, 2] } }] }");
+
+        var again = LevelJson.Parse(LevelJson.Write(level));
+
+        Assert.Equal(LevelJson.Write(level), LevelJson.Write(again));
+        Assert.True(again.handEdited);
+        Assert.Equal(PencilColor.Cyan, again.dynamicPart[0].pencilColor);
+        Assert.Equal(new Vector3(5, -1, 0), again.dynamicPart[0].along);
+        Assert.Equal(JsonValueKind.Array, again.dynamicPart[0].values.GetProperty("a").ValueKind);
+    }
+}
