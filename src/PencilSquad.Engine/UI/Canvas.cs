@@ -45,6 +45,21 @@ public sealed class Canvas : Component
         return new Vector2(canvas.X * k + ox, canvas.Y * k + oy);
     }
 
+    /// <summary>The world's active canvases in drawing order: by <see cref="sortingOrder"/>, then in the order they became active.</summary>
+    public static void InDrawOrder(World world, List<Canvas> into)
+    {
+        into.Clear();
+        into.AddRange(world.Tracked<Canvas>());
+        // insertion sort: stable, and the list is short and nearly always already in order
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].sortingOrder > c.sortingOrder) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
+        }
+    }
+
     /// <summary>Creates a canvas object at the root of the current world.</summary>
     public static Canvas Create(string name, int sortingOrder)
     {

@@ -1,8 +1,5 @@
 namespace PencilSquad.Engine;
 
-public enum ImageType { Simple, Sliced, Filled }
-public enum FillMethod { Horizontal, Vertical, Radial360 }
-
 /// <summary>A sprite drawn in an interface rectangle: stretched, nine-sliced (rounded panels) or filled (bars, timers).</summary>
 public sealed class Image : Graphic
 {
@@ -16,4 +13,8 @@ public sealed class Image : Graphic
     public bool preserveAspect;
     /// <summary>For sliced images: scale of the border relative to the sprite's pixels.</summary>
     public float pixelsPerUnitMultiplier = 1f;
+    /// <summary>For sliced images: whether the middle is drawn (false leaves a frame).</summary>
+    public bool fillCenter = true;
+    /// <summary>For radial fills: clockwise from the origin (false runs anticlockwise).</summary>
+    public bool fillClockwise = true;
 }

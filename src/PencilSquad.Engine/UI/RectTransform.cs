@@ -9,6 +9,9 @@ namespace PencilSquad.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>An interface element stands for its scene transform wherever a parent is wanted.</summary>
+    public static implicit operator Transform(RectTransform rt) => rt.transform;
+
     public Vector2 anchorMin = new(0.5f, 0.5f);
     public Vector2 anchorMax = new(0.5f, 0.5f);
     public Vector2 pivot = new(0.5f, 0.5f);
@@ -64,18 +67,32 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>This element's rectangle in canvas units, before its own scale and rotation.</summary>
-    public UIRect rect
+    public UIRect rect => RectIn(ParentRect());
+
+    /// <summary>This element's rectangle inside a parent rectangle (layout without walking up the tree).</summary>
+    public UIRect RectIn(UIRect parent)
     {
-        get
-        {
-            var pr = ParentRect();
-            var aMin = new Vector2(pr.x + pr.width * anchorMin.X, pr.y + pr.height * anchorMin.Y);
-            var aMax = new Vector2(pr.x + pr.width * anchorMax.X, pr.y + pr.height * anchorMax.Y);
-            var size = aMax - aMin + sizeDelta;
-            var pivotPoint = aMin + (aMax - aMin) * pivot + anchoredPosition;
-            var min = pivotPoint - size * pivot;
-            return new UIRect(min.X, min.Y, size.X, size.Y);
-        }
+        float ax0 = parent.x + parent.width * anchorMin.X, ay0 = parent.y + parent.height * anchorMin.Y;
+        float ax1 = parent.x + parent.width * anchorMax.X, ay1 = parent.y + parent.height * anchorMax.Y;
+        float w = ax1 - ax0 + sizeDelta.X, h = ay1 - ay0 + sizeDelta.Y;
+        float px = ax0 + (ax1 - ax0) * pivot.X + anchoredPosition.X, py = ay0 + (ay1 - ay0) * pivot.Y + anchoredPosition.Y;
+        return new UIRect(px - w * pivot.X, py - h * pivot.Y, w, h);
+    }
+
+    /// <summary>
+    /// This element's own scale and z-rotation about its pivot, for the rectangle <paramref name="r"/>
+    /// (identity when it is neither scaled nor turned).
+    /// </summary>
+    public Matrix3x2 LocalMatrix(UIRect r)
+    {
+        var t = transform;
+        var s = t.localScale;
+        var q = t.localRotation;
+        bool turned = MathF.Abs(q.Z) > 1e-7f || MathF.Abs(q.X) > 1e-7f || MathF.Abs(q.Y) > 1e-7f;
+        if (s.X == 1f && s.Y == 1f && !turned) return Matrix3x2.Identity;
+        float angle = turned ? -Quat.ToEuler(q).Z * Quat.Deg2Rad : 0f;
+        var pv = new Vector2(r.x + r.width * pivot.X, r.y + r.height * pivot.Y);
+        return Matrix3x2.CreateTranslation(-pv) * Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pv);
     }
 
     /// <summary>The pivot point in canvas units.</summary>
@@ -96,14 +113,18 @@ public sealed class RectTransform : Component
         {
             var rt = t.gameObject.GetComponent<RectTransform>();
             if (rt == null) break;
-            var s = t.localScale;
-            float angle = -Quat.ToEuler(t.localRotation).Z * Quat.Deg2Rad;
-            if (s.X == 1 && s.Y == 1 && MathF.Abs(angle) < 1e-6f) continue;
-            var pv = rt.pivotPosition;
-            var local = Matrix3x2.CreateTranslation(-pv) * Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pv);
-            m *= local;
+            m *= rt.LocalMatrix(rt.rect);
         }
         return m;
+    }
+
+    /// <summary>Sets the size along the anchors (for point anchors, the size itself).</summary>
+    public RectTransform SetSize(Vector2 size)
+    {
+        var pr = ParentRect();
+        var anchorSpan = new Vector2(pr.width * (anchorMax.X - anchorMin.X), pr.height * (anchorMax.Y - anchorMin.Y));
+        sizeDelta = size - anchorSpan;
+        return this;
     }
 
     /// <summary>Whether a canvas-unit point lies on this element (its scale and rotation included).</summary>

@@ -1,0 +1,4 @@
+namespace PencilSquad.Engine;
+
+/// <summary>The direction a filled <see cref="Image"/> grows in.</summary>
+public enum FillMethod { Horizontal, Vertical, Radial360 }
