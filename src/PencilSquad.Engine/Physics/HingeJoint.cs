@@ -55,7 +55,7 @@ public sealed class HingeJoint : Component
     }
 
     /// <summary>Current hinge angle in degrees (0 before the joint exists).</summary>
-    public float angle => joint == null ? 0f : PhysicsWorld.HingeAngleSign * joint.HingeAngle.Angle.Degree;
+    public float angle => joint == null ? 0f : joint.HingeAngle.Angle.Degree;
 
     /// <summary>Current hinge speed in degrees per second.</summary>
     public float velocity

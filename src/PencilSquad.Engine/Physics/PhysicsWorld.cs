@@ -38,8 +38,6 @@ namespace PencilSquad.Engine;
 public sealed class PhysicsWorld : IDisposable
 {
     public const int AllLayers = ~0;
-    /// <summary>Sign between the library's hinge angle and a right-handed turn about the hinge axis.</summary>
-    internal const float HingeAngleSign = 1f;
 
     readonly World owner;
     readonly JWorld jw;
@@ -472,10 +470,10 @@ public sealed class PhysicsWorld : IDisposable
         var axis = t.TransformDirection(j.axis);
         axis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitX;
         var centre = t.TransformPoint(j.anchor);
+        // the library measures the hinge angle as a right-handed turn of the second body about the axis
         var limit = j.useLimits
-            ? AngularLimit.FromDegree(MathF.Min(j.limits.min, j.limits.max) * HingeAngleSign, MathF.Max(j.limits.min, j.limits.max) * HingeAngleSign)
+            ? AngularLimit.FromDegree(MathF.Min(j.limits.min, j.limits.max), MathF.Max(j.limits.min, j.limits.max))
             : AngularLimit.Full;
-        if (HingeAngleSign < 0 && j.useLimits) limit = new AngularLimit(limit.To, limit.From);
         var body1 = other?.jb ?? jw.NullBody;
         j.joint = new Jitter2.Dynamics.Constraints.HingeJoint(jw, body1, own.jb, centre.ToJ(), axis.ToJ(), limit, j.useMotor ? JointDrive.Motor : JointDrive.None);
         if (j.joint.Motor != null) ApplyMotor(j.joint.Motor, j.motor);
@@ -488,7 +486,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal static void ApplyMotor(AngularMotor motor, JointMotor m)
     {
-        motor.TargetVelocity = HingeAngleSign * m.targetVelocity * Quat.Deg2Rad;
+        motor.TargetVelocity = m.targetVelocity * Quat.Deg2Rad;
         motor.MaximumTorque = MathF.Max(0f, m.force);
     }
 
