@@ -28,7 +28,7 @@ public sealed class VectorCanvas
     }
 
     /// <summary>Maximum distance in pixels between a curve and its flattened polyline.</summary>
-    public float Tolerance { get; set; } = 0.2f;
+    public float Tolerance { get; set; } = 0.1f;
 
     readonly float[] px;
     float[]? clip;

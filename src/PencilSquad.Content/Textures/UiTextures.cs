@@ -95,7 +95,7 @@ public sealed class UiTextures
     public Sprite ProgressFill => Cached("ProgressFill", () => MakeFill(Color.FromHex("#7CD64B"), Color.FromHex("#3E9B2F")));
 
     /// <summary>Every sprite by name, for previews.</summary>
-    internal IEnumerable<(string name, Sprite sprite)> All()
+    public IEnumerable<(string name, Sprite sprite)> All()
     {
         yield return ("Panel", Panel);
         yield return ("PanelShadow", PanelShadow);
@@ -232,7 +232,7 @@ public sealed class UiTextures
         c.Fill(RoundRect(2, 4, w - 4, h - 6, (h - 6) / 2f), A(Color.FromHex("#1F140E"), 0.25f), blur: 2);
         c.Stroke(RoundRect(1, 1, w - 2, h - 2, h / 2f - 1), 2, A(Color.white, 0.5f));
         var t = c.ToTexture("ProgressTrack");
-        return new Sprite(t) { border = new Vector4(h / 2, h / 2, h / 2, h / 2) };
+        return new Sprite(t) { border = new Vector4(h / 2 - 1, h / 2 - 1, h / 2 - 1, h / 2 - 1) };
     }
 
     static Sprite MakeFill(Color light, Color dark)
@@ -244,6 +244,6 @@ public sealed class UiTextures
         c.Fill(RoundRect(10, 7, w - 20, (h - 6) * 0.3f, 4), A(Color.white, 0.45f));
         c.Stroke(body, 2, A(Dark(dark, 0.6f), 0.8f));
         var t = c.ToTexture("ProgressFill");
-        return new Sprite(t) { border = new Vector4(h / 2, h / 2, h / 2, h / 2) };
+        return new Sprite(t) { border = new Vector4(h / 2 - 1, h / 2 - 1, h / 2 - 1, h / 2 - 1) };
     }
 }

@@ -53,7 +53,8 @@ public sealed class WorldTextures
     /// <summary>Four white confetti pieces in a 2 × 2 atlas (strip, disc, triangle, star); tint each particle.</summary>
     public Texture Confetti => Cached("Confetti", MakeConfetti);
 
-    internal IEnumerable<(string name, Texture texture)> All()
+    /// <summary>Every texture by name, for previews.</summary>
+    public IEnumerable<(string name, Texture texture)> All()
     {
         yield return ("PaperRoad", PaperRoad);
         yield return ("CrayonStroke", CrayonStroke);
