@@ -21,6 +21,8 @@ public class PlayerController : Behaviour
     public Vector3 cameraOffset = new(0f, 9f, -15f);
     /// <summary>The squad moves.</summary>
     public bool active = true;
+    /// <summary>The picture's step when the drawing started (the drawing frame zeroes it when a picture is finished).</summary>
+    public int currentDrawStep;
 
     protected override void OnEnable()
     {

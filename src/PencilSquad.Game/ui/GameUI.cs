@@ -18,6 +18,12 @@ public class GameUI : Panel
 
     public void ShowResultFail(int level, int earnedCoin) { }
 
+    /// <summary>The banner shown when a picture is completed.</summary>
+    public void ShowFinishPanel() { }
+
+    /// <summary>A short message in the middle of the screen ("Touch To Draw").</summary>
+    public void ShowQuickMessage(string message) { }
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
