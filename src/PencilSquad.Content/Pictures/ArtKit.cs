@@ -230,6 +230,31 @@ internal static class ArtKit
         return p.Close();
     }
 
+    /// <summary>The part of disc A (centre a, radius ra) outside disc B (centre b, radius rb): a crescent.</summary>
+    public static VectorPath Crescent(Vector2 a, float ra, Vector2 b, float rb)
+    {
+        float d = Vector2.Distance(a, b);
+        if (d >= ra + rb || d + ra <= rb || d < 1e-3f) return new VectorPath().Circle(a.X, a.Y, ra);
+        var dir = (b - a) / d;
+        float along = (ra * ra - rb * rb + d * d) / (2 * d);
+        float h = MathF.Sqrt(MathF.Max(0, ra * ra - along * along));
+        var mid = a + dir * along;
+        var perp = V(-dir.Y, dir.X);
+        var i1 = mid + perp * h; var i2 = mid - perp * h;
+        float away = MathF.Atan2(-dir.Y, -dir.X);
+        static float Angle(Vector2 p, Vector2 c) => MathF.Atan2(p.Y - c.Y, p.X - c.X);
+        // sweep from s to e through the angle m
+        static float End(float s, float e, float m)
+        {
+            float tau = MathF.PI * 2;
+            float de = ((e - s) % tau + tau) % tau, dm = ((m - s) % tau + tau) % tau;
+            return dm <= de ? s + de : s + de - tau;
+        }
+        float a0 = Angle(i1, a), a1 = End(a0, Angle(i2, a), away);
+        float b0 = Angle(i2, b), b1 = End(b0, Angle(i1, b), away);
+        return new VectorPath().Arc(a.X, a.Y, ra, a0, a1).Arc(b.X, b.Y, rb, b0, b1).Close();
+    }
+
     /// <summary>A five-petal flower.</summary>
     public static void Flower(VectorCanvas c, float x, float y, float r, Color petal, Color centre, float angle = 0)
     {

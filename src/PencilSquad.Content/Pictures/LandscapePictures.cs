@@ -236,7 +236,9 @@ internal static class LandscapePictures
         for (int i = 0; i < 6; i++) Sparkle(c, rng.Range(20f, 490f), rng.Range(20f, 200f), rng.Range(5f, 9f), Hex("#FFF8E1"));
         // crescent moon
         Glow(c, 400, 90, 110, Hex("#FFF3C4"), 0.35f);
-        c.Fill(new VectorPath().Circle(400, 90, 42).Ellipse(420, 78, -40, 40), Paint.Radial(390, 80, 50, Hex("#FFFBE6"), Hex("#FFE38A")));
+        var moon = Crescent(V(400, 90), 42, V(420, 78), 38);
+        c.Fill(moon, Paint.Radial(390, 80, 50, Hex("#FFFBE6"), Hex("#FFE38A")));
+        c.Stroke(moon, 2.5f, A(Hex("#E0B84E"), 0.8f));
         c.Fill(Circle(405, 112, 5), A(Hex("#E8C66A"), 0.6f)); c.Fill(Circle(382, 96, 4), A(Hex("#E8C66A"), 0.6f));
         // far skyline
         void Skyline(float baseY, float minH, float maxH, float minW, float maxW, Color body, Color window, float lit, bool detail)
