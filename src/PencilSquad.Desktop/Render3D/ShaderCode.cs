@@ -27,7 +27,11 @@ internal static class ShaderCode
         void main()
         {
             vec4 world = instModel * vec4(vertexPosition, 1.0);
-            fragNormal = transpose(inverse(mat3(instModel))) * vertexNormal;
+            // inverse transpose of a rotation-and-scale matrix: the matrix itself divided by each axis's squared scale
+            // (a general inverse per vertex costs a third of the frame on software GL)
+            mat3 m = mat3(instModel);
+            vec3 invScale2 = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+            fragNormal = m * (vertexNormal * invScale2);
             fragColor = vertexColor * instColor;
             fragUv = vertexTexCoord * instUv.zw + instUv.xy;
             fragWorld = world.xyz;
