@@ -240,17 +240,21 @@ internal static class AnimalPictures
         c.Fill(Circle(145, 313, 5), Color.white); c.Fill(Circle(155, 323, 2.5f), Color.white);
         c.Stroke(new VectorPath().MoveTo(100, 352).QuadTo(130, 372, 170, 360), 3, ink);
         Blush(c, 176, 340, 16);
-        // water spout
-        var spoutBase = V(210, 224);
+        // water spout: smooth jets arching out of the blowhole, ending in drops
+        var spoutBase = V(210, 226);
+        var jet = new Vector2[12];
         for (int k = -2; k <= 2; k++)
         {
-            float a = -MathF.PI / 2 + k * 0.35f;
-            var tipPt = spoutBase + new Vector2(MathF.Cos(a) * 110, MathF.Sin(a) * 90);
-            var mid = spoutBase + new Vector2(MathF.Cos(a) * 40, -90);
-            Vector2[] jet = new Vector2[] { spoutBase, (spoutBase + mid) / 2 + new Vector2(0, -10), mid, tipPt };
-            c.StrokeTapered(jet, 16, 9, Hex("#81D4FA"));
-            c.StrokeTapered(jet, 11, 6, Hex("#E1F5FE"));
-            for (int d = 0; d < 3; d++) c.Fill(Circle(tipPt.X + rng.Range(-12f, 12f), tipPt.Y + 10 + d * 14 + rng.Range(0f, 8f), rng.Range(3f, 6f)), A(Hex("#E1F5FE"), 0.95f));
+            var ctrl = spoutBase + V(k * 12, -150);
+            var end = spoutBase + V(k * 46, -70 - (2 - MathF.Abs(k)) * 22);
+            for (int i = 0; i < jet.Length; i++)
+            {
+                float t = i / (jet.Length - 1f), u = 1 - t;
+                jet[i] = spoutBase * (u * u) + ctrl * (2 * u * t) + end * (t * t);
+            }
+            c.StrokeTapered(jet, 15, 7, Hex("#81D4FA"));
+            c.StrokeTapered(jet, 9, 3, Hex("#E1F5FE"));
+            for (int d = 0; d < 3; d++) c.Fill(Circle(end.X + k * 4 + rng.Range(-6f, 6f), end.Y + 12 + d * 13 + rng.Range(0f, 6f), rng.Range(3f, 5.5f)), A(Hex("#E1F5FE"), 0.95f));
         }
         // front waves over the bottom of the whale, with bubbles
         Waves(400, Hex("#2A8DE2"), 12, 2.5f, 0.95f);
@@ -525,5 +529,66 @@ internal static class AnimalPictures
             c.Stroke(Circle(x, y, r), 1.5f, A(Color.white, 0.8f));
             c.Fill(Circle(x - r * 0.35f, y - r * 0.35f, r * 0.25f), A(Color.white, 0.9f));
         }
+    }
+
+    public static void Panda(VectorCanvas c, GameRandom rng)
+    {
+        c.FillAll(VGrad(0, 512, Hex("#E4F5C8"), Hex("#BFE39A"), Hex("#8CCB5E")));
+        Glow(c, 256, 150, 260, Hex("#FFFDE7"), 0.5f);
+        // bamboo grove: pale stalks far away, bright ones in front
+        void Stalk(float x, float w, Color col, float lean)
+        {
+            for (int seg = 0; seg < 9; seg++)
+            {
+                float y0 = 520 - seg * 64, y1 = y0 - 60;
+                var p = Poly(V(x - w / 2 + lean * (520 - y0) / 520, y0), V(x + w / 2 + lean * (520 - y0) / 520, y0), V(x + w / 2 + lean * (520 - y1) / 520, y1), V(x - w / 2 + lean * (520 - y1) / 520, y1));
+                c.Fill(p, Paint.Linear(x - w / 2, 0, x + w / 2, 0, Light(col, 0.25f), col, Dark(col, 0.8f)));
+                c.Stroke(p, 2, Dark(col, 0.6f));
+                float nx = x + lean * (520 - y1) / 520;
+                c.Fill(RoundRect(nx - w / 2 - 2, y1 - 3, w + 4, 6, 3), Dark(col, 0.8f));
+                if (seg % 3 == 1)
+                {
+                    float dir = seg % 2 == 0 ? 1 : -1;
+                    for (int k = 0; k < 3; k++)
+                        c.Fill(Ellipse(nx + dir * (w / 2 + 18 + k * 6), y1 - 6 + k * 9, 22, 6, dir * (0.4f + k * 0.25f)), Light(col, 0.1f));
+                }
+            }
+        }
+        foreach (var x in new[] { 40f, 150f, 330f, 470f }) Stalk(x, 16, Hex("#B5D98C"), rng.Range(-20f, 20f));
+        foreach (var x in new[] { 80f, 420f, 500f }) Stalk(x, 26, Hex("#7CB342"), rng.Range(-15f, 15f));
+        var ground = HillBand(430, 12, 0.5f, 1.0f);
+        c.Fill(ground, VGrad(410, 512, Hex("#9CCC65"), Hex("#689F38")));
+        Grass(c, rng, 0, 512, 500, 20, Hex("#558B2F"), 90);
+
+        var fur = Hex("#FAFAFA"); var black = Hex("#2B2B33"); var ink = Hex("#1A1A22");
+        SoftShadow(c, 256, 470, 150, 20, 0.3f, Hex("#33691E"));
+        // legs and body
+        foreach (int s in new[] { -1, 1 }) Shape(c, Ellipse(256 + s * 80, 440, 48, 34, s * 0.3f), Paint.Radial(256 + s * 80, 430, 50, Hex("#4A4A55"), black), ink, 3);
+        var body = Smooth(V(256, 250), V(330, 280), V(352, 360), V(336, 440), V(256, 462), V(176, 440), V(160, 360), V(182, 280));
+        Shape(c, body, Paint.Radial(240, 320, 160, Color.white, fur, Hex("#D9DCE3")), ink, 3.5f);
+        foreach (int s in new[] { -1, 1 }) { c.Fill(Ellipse(256 + s * 80, 452, 22, 16), Hex("#5C5C68")); for (int k = -1; k <= 1; k++) c.Fill(Circle(256 + s * 80 + k * 12, 436, 5), Hex("#5C5C68")); }
+        // a bamboo stick held in both paws
+        var stick = new VectorPath().MoveTo(150, 410).LineTo(372, 250);
+        c.Stroke(stick, 18, Hex("#558B2F")); c.Stroke(stick, 12, Hex("#8BC34A"));
+        for (int k = 1; k < 4; k++) { var q = V(150 + 222 * k / 4f, 410 - 160 * k / 4f); c.Stroke(new VectorPath().MoveTo(q.X - 6, q.Y - 8).LineTo(q.X + 6, q.Y + 8), 4, Hex("#558B2F")); }
+        foreach (var (lx, ly, la) in new[] { (380f, 236f, -0.6f), (392f, 256f, 0.1f), (372f, 222f, -1.2f) }) Shape(c, Ellipse(lx + MathF.Cos(la) * 22, ly + MathF.Sin(la) * 22, 26, 9, la), Hex("#7CB342"), 2);
+        foreach (var (ax, ay, rot) in new[] { (190f, 360f, 0.5f), (318f, 300f, -0.6f) })
+            Shape(c, Ellipse(ax, ay, 44, 30, rot), Paint.Radial(ax - 10, ay - 10, 50, Hex("#4A4A55"), black), ink, 3);
+        // head
+        foreach (int s in new[] { -1, 1 }) Shape(c, Circle(256 + s * 78, 128, 30), Paint.Radial(256 + s * 78 - 8, 120, 34, Hex("#4A4A55"), black), ink, 3);
+        var head = Smooth(V(256, 110), V(330, 124), V(358, 190), V(336, 252), V(256, 274), V(176, 252), V(154, 190), V(182, 124));
+        Shape(c, head, Paint.Radial(236, 170, 150, Color.white, fur, Hex("#DCDFE6")), ink, 3.5f);
+        foreach (int s in new[] { -1, 1 })
+        {
+            c.Fill(Ellipse(256 + s * 44, 192, 30, 38, s * -0.5f), Paint.Radial(256 + s * 44, 186, 40, Hex("#44444E"), black));
+            c.Fill(Circle(256 + s * 42, 188, 13), Color.white);
+            c.Fill(Circle(256 + s * 42, 190, 9), Hex("#1B1B2F"));
+            c.Fill(Circle(256 + s * 42 - 3, 186, 3.5f), Color.white);
+        }
+        Blush(c, 196, 236, 16); Blush(c, 316, 236, 16);
+        var nose = new VectorPath().MoveTo(242, 222).QuadTo(256, 214, 270, 222).QuadTo(264, 236, 256, 238).QuadTo(248, 236, 242, 222).Close();
+        Shape(c, nose, black, 2);
+        c.Fill(Ellipse(252, 222, 4, 2), A(Color.white, 0.6f));
+        c.Stroke(new VectorPath().MoveTo(256, 238).LineTo(256, 244).MoveTo(240, 246).QuadTo(248, 254, 256, 244).QuadTo(264, 254, 272, 246), 2.5f, ink);
     }
 }

@@ -39,6 +39,8 @@ public static class PictureGenerator
         ("Coral Reef", AnimalPictures.CoralReef),
         ("Snowy Village", LandscapePictures.SnowyVillage),
         ("Rocket Trip", FantasyPictures.Rocket),
+        ("Bamboo Panda", AnimalPictures.Panda),
+        ("Sweet Treats", StillLifePictures.SweetTreats),
     };
 
     public static int Count => pictures.Length;

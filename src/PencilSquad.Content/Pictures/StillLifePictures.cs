@@ -306,4 +306,103 @@ internal static class StillLifePictures
         Shape(c, Ellipse(258, 465, 12, 7, -0.55f), Hex("#CFD8DC"), 2.5f);
         _ = rng;
     }
+
+    public static void SweetTreats(VectorCanvas c, GameRandom rng)
+    {
+        // candy-striped wall and a mint counter
+        c.Clear(Hex("#FFE3EE"));
+        for (int x = -20; x < 540; x += 56) c.Fill(Rect(x, 0, 28, 360), Hex("#FFD0E2"));
+        for (int i = 0; i < 18; i++) Sparkle(c, rng.Range(10f, 500f), rng.Range(10f, 300f), rng.Range(5f, 9f), A(Color.white, 0.9f));
+        var counter = Rect(-5, 356, 522, 160);
+        c.Fill(counter, VGrad(356, 512, Hex("#B9EBD8"), Hex("#8FD8BE"), Hex("#6CC3A5")));
+        c.Fill(Rect(-5, 350, 522, 14), Hex("#E0F7EF"));
+        c.Stroke(new VectorPath().MoveTo(-5, 364).LineTo(517, 364), 2, Hex("#5AAE90"));
+
+        // donut on the left
+        float dx = 110, dy = 410;
+        SoftShadow(c, dx + 6, dy + 44, 90, 14, 0.3f);
+        var dough = new VectorPath().Ellipse(dx, dy, 84, 58).Ellipse(dx, dy - 4, -22, 14);
+        Shape(c, dough, Paint.Radial(dx - 20, dy - 20, 110, Hex("#F7CF94"), Hex("#E0A55E"), Hex("#B9783A")), Hex("#7A4A1C"), 3);
+        var glaze = new VectorPath().MoveTo(dx - 78, dy - 8);
+        for (int k = 0; k <= 12; k++)
+        {
+            float a = MathF.PI + k * MathF.PI / 12;
+            float wob = k % 2 == 0 ? 0 : 9;
+            glaze.LineTo(dx + MathF.Cos(a) * 78, dy - 8 + MathF.Sin(a) * 50 + (k > 0 && k < 12 ? 0 : 0));
+            _ = wob;
+        }
+        for (int k = 12; k >= 0; k--)
+        {
+            float a = MathF.PI + k * MathF.PI / 12;
+            glaze.LineTo(dx + MathF.Cos(a) * 70, dy + 14 + MathF.Sin(a) * 6 + (k % 2 == 0 ? 10 : 0) - MathF.Abs(MathF.Cos(a)) * 4);
+        }
+        glaze.Close();
+        glaze.Ellipse(dx, dy - 4, -24, 16);
+        c.Fill(glaze, Paint.Radial(dx - 20, dy - 30, 100, Hex("#FFB3D1"), Hex("#FF6FA8"), Hex("#E0457B")));
+        c.Stroke(glaze, 2.5f, Hex("#A3234F"));
+        var sprinkles = new[] { Hex("#FFEB3B"), Hex("#4FC3F7"), Hex("#FFFFFF"), Hex("#81C784"), Hex("#BA68C8") };
+        for (int k = 0; k < 26; k++)
+        {
+            float a = rng.Range(MathF.PI * 1.05f, MathF.PI * 1.95f), r = rng.Range(32f, 66f);
+            float x = dx + MathF.Cos(a) * r, y = dy - 4 + MathF.Sin(a) * r * 0.62f + 6;
+            float ang = rng.value * 3;
+            c.Stroke(new VectorPath().MoveTo(x - MathF.Cos(ang) * 4, y - MathF.Sin(ang) * 4).LineTo(x + MathF.Cos(ang) * 4, y + MathF.Sin(ang) * 4), 3, sprinkles[k % sprinkles.Length]);
+        }
+        Gloss(c, dx - 40, dy - 36, 16, 6, 0.6f, -0.3f);
+
+        // the big cupcake in the middle
+        float cx = 270, cy = 300;
+        SoftShadow(c, cx + 8, 470, 90, 14, 0.3f);
+        var wrapper = Poly(V(cx - 78, cy + 40), V(cx + 78, cy + 40), V(cx + 56, 468), V(cx - 56, 468));
+        Shape(c, wrapper, Paint.Linear(cx - 78, 0, cx + 78, 0, Hex("#80DEEA"), Hex("#26C6DA"), Hex("#00838F")), Hex("#005662"), 3);
+        c.SetClip(wrapper);
+        for (int k = -4; k <= 4; k++) c.Stroke(new VectorPath().MoveTo(cx + k * 18, cy + 40).LineTo(cx + k * 13, 470), 3, A(Hex("#006978"), 0.5f));
+        c.SetClip(null);
+        var frost = new VectorPath().MoveTo(cx - 92, cy + 44).CubicTo(cx - 110, cy + 10, cx - 80, cy - 10, cx - 60, cy - 14)
+            .CubicTo(cx - 70, cy - 50, cx - 30, cy - 70, cx - 6, cy - 60).CubicTo(cx - 10, cy - 100, cx + 30, cy - 120, cx + 20, cy - 150)
+            .CubicTo(cx + 60, cy - 120, cx + 50, cy - 80, cx + 40, cy - 62).CubicTo(cx + 70, cy - 64, cx + 90, cy - 34, cx + 70, cy - 12)
+            .CubicTo(cx + 100, cy - 8, cx + 112, cy + 20, cx + 92, cy + 44).CubicTo(cx + 40, cy + 56, cx - 40, cy + 56, cx - 92, cy + 44).Close();
+        Shape(c, frost, Paint.Radial(cx - 30, cy - 60, 170, Hex("#FFF0F6"), Hex("#FF9EC6"), Hex("#F06292")), Hex("#AD1457"), 3.5f);
+        c.SetClip(frost);
+        c.Stroke(new VectorPath().MoveTo(cx - 90, cy + 18).CubicTo(cx - 30, cy + 34, cx + 30, cy + 34, cx + 92, cy + 18), 3, A(Hex("#D81B60"), 0.5f));
+        c.Stroke(new VectorPath().MoveTo(cx - 62, cy - 14).CubicTo(cx - 20, cy, cx + 30, cy - 4, cx + 70, cy - 12), 3, A(Hex("#D81B60"), 0.5f));
+        c.Stroke(new VectorPath().MoveTo(cx - 6, cy - 60).CubicTo(cx + 10, cy - 52, cx + 30, cy - 54, cx + 40, cy - 62), 3, A(Hex("#D81B60"), 0.5f));
+        for (int k = 0; k < 26; k++)
+        {
+            var p = V(cx + rng.Range(-80f, 80f), cy + rng.Range(-100f, 36f));
+            float ang = rng.value * 3;
+            c.Stroke(new VectorPath().MoveTo(p.X - MathF.Cos(ang) * 4, p.Y - MathF.Sin(ang) * 4).LineTo(p.X + MathF.Cos(ang) * 4, p.Y + MathF.Sin(ang) * 4), 3.5f, sprinkles[k % sprinkles.Length]);
+        }
+        c.SetClip(null);
+        c.Stroke(new VectorPath().MoveTo(cx + 22, cy - 168).QuadTo(cx + 30, cy - 200, cx + 50, cy - 206), 4, Hex("#5D4037"));
+        var cherry = Circle(cx + 20, cy - 160, 20);
+        Shape(c, cherry, Paint.Radial(cx + 12, cy - 168, 26, Hex("#FF8A80"), Hex("#E53935"), Hex("#9E1B1B")), Hex("#5D0000"), 3);
+        Gloss(c, cx + 12, cy - 168, 6, 4, 0.8f, -0.6f);
+        Gloss(c, cx - 40, cy - 30, 16, 8, 0.5f, -0.5f);
+
+        // a swirl lollipop and a wrapped sweet on the right
+        float lx = 420, ly = 250;
+        c.Stroke(new VectorPath().MoveTo(lx, ly + 40).LineTo(lx + 10, 470), 10, Hex("#BDBDBD")); c.Stroke(new VectorPath().MoveTo(lx, ly + 40).LineTo(lx + 10, 470), 6, Color.white);
+        var pop = Circle(lx, ly, 56);
+        c.Fill(pop, Hex("#FFF59D"));
+        c.SetClip(pop);
+        for (int k = 0; k < 3; k++)
+        {
+            var spiral = new Vector2[60];
+            for (int i = 0; i < spiral.Length; i++) { float t = i / 59f; float a = t * MathF.PI * 5 + k * MathF.PI * 2 / 3; spiral[i] = V(lx + MathF.Cos(a) * t * 60, ly + MathF.Sin(a) * t * 60); }
+            c.StrokeTapered(spiral, 2, 26, k == 0 ? Hex("#EC407A") : k == 1 ? Hex("#42A5F5") : Hex("#66BB6A"));
+        }
+        c.SetClip(null);
+        c.Stroke(pop, 3.5f, Hex("#8A4B66"));
+        Gloss(c, lx - 22, ly - 24, 14, 8, 0.7f, -0.6f);
+        float wx = 420, wy = 440;
+        SoftShadow(c, wx, wy + 24, 70, 10, 0.3f);
+        foreach (int s in new[] { -1, 1 })
+            Shape(c, Poly(V(wx + s * 30, wy), V(wx + s * 64, wy - 20), V(wx + s * 58, wy), V(wx + s * 64, wy + 20)), Hex("#FFCA28"), 2.5f);
+        Shape(c, Ellipse(wx, wy, 36, 24), Paint.Radial(wx - 10, wy - 8, 40, Hex("#FFF59D"), Hex("#FFCA28"), Hex("#F9A825")), Hex("#8A6D00"), 3);
+        c.SetClip(Ellipse(wx, wy, 36, 24));
+        for (int k = -2; k <= 2; k++) c.Stroke(new VectorPath().MoveTo(wx + k * 16 - 10, wy - 26).LineTo(wx + k * 16 + 10, wy + 26), 5, A(Hex("#FF7043"), 0.8f));
+        c.SetClip(null);
+        c.Stroke(Ellipse(wx, wy, 36, 24), 3, Hex("#8A6D00"));
+    }
 }
