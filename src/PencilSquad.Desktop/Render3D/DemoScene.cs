@@ -1,4 +1,5 @@
 using System.Numerics;
+using PencilSquad.Content;
 using PencilSquad.Engine;
 
 namespace PencilSquad.Desktop;
@@ -24,7 +25,8 @@ internal static class DemoScene
 
         // desk and paper road
         var desk = new GameObject(world, "Desk");
-        desk.AddComponent(new MeshRenderer(DeskMesh(), new Material(Color.white) { mainTexture = WoodTexture() }));
+        desk.transform.position = new Vector3(0, -0.06f, 300f);
+        desk.AddComponent(new MeshRenderer(MeshFactory.Desk(), white));
         var road = new GameObject(world, "Road");
         road.AddComponent(new MeshRenderer(RoadMesh(-30f, 420f, 12f), new Material(Color.white) { mainTexture = PaperTexture() }));
 
@@ -39,7 +41,7 @@ internal static class DemoScene
             var pencil = new GameObject(world, "Pencil " + i, rig.transform);
             pencil.transform.localPosition = new Vector3((col - 1) * 1.3f + (row % 2) * 0.4f, 0, -row * 1.4f);
             pencil.transform.localRotation = Quat.Euler(-12f, 0, 0);
-            pencil.AddComponent(new MeshRenderer(PencilMesh(color), white) { castShadow = 0.45f });
+            pencil.AddComponent(new MeshRenderer(MeshFactory.Pencil(color), white) { castShadow = 0.45f });
             if (row == 0)
             {
                 var trail = pencil.AddComponent(new TrailRenderer(4096));
@@ -77,11 +79,9 @@ internal static class DemoScene
 
         // obstacles and pickups along the road
         var random = new GameRandom(7);
-        var bookColors = new[] { "#E57373", "#64B5F6", "#81C784", "#FFD54F", "#BA68C8" };
-        var books = new Mesh[bookColors.Length];
-        for (int i = 0; i < books.Length; i++) books[i] = BookStackMesh(Color.FromHex(bookColors[i]), Color.FromHex(bookColors[(i + 2) % bookColors.Length]));
-        var car = ToyCarMesh(Color.FromHex("#1E88E5"));
-        var coin = CoinMesh();
+        var books = new[] { MeshFactory.BookStack(0), MeshFactory.BookStack(1), MeshFactory.BookStack(2) };
+        var car = MeshFactory.ToyCar(Color.FromHex("#1E88E5"));
+        var coin = MeshFactory.Coin();
         int props = 40 + extraProps;
         for (int i = 0; i < props; i++)
         {
@@ -92,7 +92,7 @@ internal static class DemoScene
             go.transform.position = new Vector3(RoadX(z) + side, 0, z);
             if (kind == 0 || kind == 3)
             {
-                go.transform.position += new Vector3(0, 1.4f, 0);
+                go.transform.position += new Vector3(0, 0.6f, 0);
                 go.AddComponent(new MeshRenderer(coin, white));
                 go.AddComponent<DemoSpinner>();
                 go.AddComponent<BlobShadow>().groundHeight = 0f;
@@ -105,9 +105,27 @@ internal static class DemoScene
             else
             {
                 go.transform.rotation = Quat.Euler(0, random.Range(-20f, 20f), 0);
-                go.AddComponent(new MeshRenderer(car, white) { castShadow = 1.7f });
+                foreach (var part in car.Parts)
+                {
+                    var piece = new GameObject(world, part.Name, go.transform);
+                    piece.transform.localPosition = part.Pivot;
+                    piece.AddComponent(new MeshRenderer(part.Mesh, white));
+                }
+                go.AddComponent<BlobShadow>().radius = 1.8f;
             }
         }
+
+        // a billboard star and a glowing zig-zag line over the road
+        var star = new GameObject(world, "Star");
+        star.transform.position = new Vector3(RoadX(26f) - 3f, 4f, 26f);
+        star.AddComponent(new SpriteRenderer(new Sprite(StarTexture()) { pixelsPerUnit = 32 }) { billboard = true });
+        var bolt = new GameObject(world, "Bolt").AddComponent<LineRenderer>();
+        var zig = new Vector3[9];
+        for (int i = 0; i < zig.Length; i++) zig[i] = new Vector3(RoadX(40f) + 3f + (i % 2 == 0 ? -0.6f : 0.6f), 7f - i * 0.8f, 40f);
+        bolt.SetPositions(zig);
+        bolt.startWidth = 0.35f; bolt.endWidth = 0.1f;
+        bolt.startColor = Color.FromHex("#80DEEA"); bolt.endColor = Color.FromHex("#E1F5FE");
+        bolt.additive = true;
 
         // confetti over the road ahead and a soft puff behind the squad
         var confetti = new GameObject(world, "Confetti");
@@ -159,48 +177,6 @@ internal static class DemoScene
 
     // ---------------- meshes ----------------
 
-    static Mesh PencilMesh(Color body)
-    {
-        var b = new DemoMeshBuilder();
-        b.color = body.Scaled(0.9f); b.Prism(6, 0f, 0.09f, 0f, 0.4f, false, false);
-        b.color = Color.FromHex("#F3CD97"); b.Prism(6, 0.09f, 0.3f, 0.4f, 1.3f, false, false);
-        b.color = body; b.Prism(6, 0.3f, 0.3f, 1.3f, 5.05f, false, false);
-        b.color = Color.FromHex("#CDD3DC"); b.Prism(10, 0.31f, 0.31f, 5.05f, 5.5f, false, false);
-        b.color = Color.FromHex("#F6A1BE"); b.Prism(10, 0.28f, 0.24f, 5.5f, 6f, false, true);
-        return b.Build("Pencil");
-    }
-
-    static Mesh BookStackMesh(Color a, Color c)
-    {
-        var b = new DemoMeshBuilder();
-        var page = Color.FromHex("#FFF8E1");
-        b.Box(new Vector3(0, 0.35f, 0), new Vector3(3.2f, 0.7f, 2.4f), [a, a, a, page, a, page]);
-        b.Box(new Vector3(0.2f, 1.05f, -0.1f), new Vector3(2.8f, 0.7f, 2.1f), [c, c, c, page, c, page]);
-        b.Box(new Vector3(-0.1f, 1.7f, 0.05f), new Vector3(2.5f, 0.6f, 1.9f), [a.Scaled(0.8f), a, a.Scaled(0.8f), page, a.Scaled(0.8f), page]);
-        return b.Build("Books");
-    }
-
-    static Mesh ToyCarMesh(Color paint)
-    {
-        var b = new DemoMeshBuilder();
-        b.color = paint; b.Box(new Vector3(0, 0.9f, 0), new Vector3(2.2f, 0.8f, 4f));
-        b.color = Color.FromHex("#BBDEFB"); b.Box(new Vector3(0, 1.6f, -0.3f), new Vector3(1.8f, 0.7f, 2f));
-        b.color = Color.FromHex("#37474F");
-        foreach (var (x, z) in new[] { (-1.15f, 1.3f), (1.15f, 1.3f), (-1.15f, -1.3f), (1.15f, -1.3f) })
-            b.Prism(10, 0.5f, 0.5f, -0.2f, 0.2f, place: Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, 0.5f, z));
-        return b.Build("Toy car");
-    }
-
-    static Mesh CoinMesh()
-    {
-        var b = new DemoMeshBuilder();
-        b.color = Color.FromHex("#FFC107");
-        b.Prism(16, 0.75f, 0.75f, -0.12f, 0.12f, place: Matrix4x4.CreateRotationX(MathF.PI / 2));
-        b.color = Color.FromHex("#FFE082");
-        b.Prism(16, 0.5f, 0.5f, -0.16f, 0.16f, place: Matrix4x4.CreateRotationX(MathF.PI / 2));
-        return b.Build("Coin");
-    }
-
     static Mesh RoadMesh(float z0, float z1, float width)
     {
         var b = new DemoMeshBuilder();
@@ -212,15 +188,6 @@ internal static class DemoScene
                 new Vector2(0, z / width), new Vector2(1, z / width), new Vector2(1, (z + step) / width), new Vector2(0, (z + step) / width), Vector3.UnitY);
         }
         return b.Build("Road");
-    }
-
-    static Mesh DeskMesh()
-    {
-        var b = new DemoMeshBuilder();
-        const float w = 300f, z0 = -100f, z1 = 800f, y = -0.08f;
-        b.QuadUv(new Vector3(-w / 2, y, z0), new Vector3(w / 2, y, z0), new Vector3(w / 2, y, z1), new Vector3(-w / 2, y, z1),
-            new Vector2(0, 0), new Vector2(w / 30f, 0), new Vector2(w / 30f, (z1 - z0) / 30f), new Vector2(0, (z1 - z0) / 30f), Vector3.UnitY);
-        return b.Build("Desk");
     }
 
     // ---------------- textures ----------------
@@ -242,16 +209,19 @@ internal static class DemoScene
         return t;
     }
 
-    static Texture WoodTexture()
+    static Texture StarTexture()
     {
-        const int s = 128;
-        var t = new Texture(s, s) { Name = "Wood", repeat = true };
-        var light = Color.FromHex("#D9A86C"); var dark = Color.FromHex("#B98245");
+        const int s = 64;
+        var t = new Texture(s, s) { Name = "Star" };
+        var gold = Color.FromHex("#FFC107"); var rim = Color.FromHex("#E39B00");
         for (int y = 0; y < s; y++)
             for (int x = 0; x < s; x++)
             {
-                float grain = 0.5f + 0.5f * MathF.Sin(x * 0.35f + 2.2f * MathF.Sin(y * 0.05f) + 0.6f * MathF.Sin(y * 0.21f + x * 0.02f));
-                t.SetPixel(x, y, Color.Lerp(light, dark, grain * grain));
+                float dx = (x - 31.5f) / 31.5f, dy = (y - 31.5f) / 31.5f;
+                float a = MathF.Atan2(dy, dx), r = MathF.Sqrt(dx * dx + dy * dy);
+                float edge = 0.55f + 0.4f * MathF.Cos(5f * (a + MathF.PI / 2f)); // five points, one straight up
+                float inside = Math.Clamp((edge - r) * 20f, 0f, 1f);
+                t.SetPixel(x, y, Color.Lerp(rim, gold, Math.Clamp((edge - r) * 6f, 0f, 1f)).WithAlpha(inside));
             }
         return t;
     }

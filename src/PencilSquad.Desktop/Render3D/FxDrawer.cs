@@ -27,7 +27,7 @@ internal sealed class FxDrawer : IDisposable
     Vector2 fogRange;
     int blend = -1;
     uint texture;
-    Vector3 cameraPos, cameraRight, cameraUp;
+    Vector3 cameraPos, cameraRight, cameraUp, cameraForward;
     StripPoint[] strip = new StripPoint[256];
     float[] lengths = new float[64];
     int stripCount;
@@ -56,6 +56,7 @@ internal sealed class FxDrawer : IDisposable
         cameraPos = camPos;
         cameraRight = Vector3.Transform(Vector3.UnitX, camRotation);
         cameraUp = Vector3.Transform(Vector3.UnitY, camRotation);
+        cameraForward = Vector3.Transform(Vector3.UnitZ, camRotation);
         fogColor = light.fogColor;
         fogRange = light.fogRange;
         SetUniforms(camPos, fogColor, fogRange);
@@ -374,7 +375,18 @@ internal sealed class FxDrawer : IDisposable
             float hw = size * 0.5f * aspect, hh = size * 0.5f;
             if (ps.tumble) hw *= MathF.Cos(p.tumblePhase);
             Vector3 r = cameraRight, u = cameraUp;
-            if (p.rotation != 0)
+            if (ps.alignToVelocity)
+            {
+                var v = local ? Vector3.TransformNormal(p.velocity, m) : p.velocity;
+                var onScreen = v - cameraForward * Vector3.Dot(v, cameraForward);
+                float l = onScreen.Length();
+                if (l > 1e-6f)
+                {
+                    u = onScreen / l;
+                    r = Vector3.Cross(u, cameraForward);
+                }
+            }
+            else if (p.rotation != 0)
             {
                 float a = p.rotation * Quat.Deg2Rad, cs = MathF.Cos(a), sn = MathF.Sin(a);
                 r = cameraRight * cs + cameraUp * sn;

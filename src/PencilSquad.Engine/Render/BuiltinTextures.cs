@@ -39,8 +39,8 @@ public static class BuiltinTextures
             {
                 float dx = (x - c) / c, dy = (y - c) / c;
                 float d = MathF.Sqrt(dx * dx + dy * dy);
-                float a = Math.Clamp(1f - d, 0f, 1f);
-                a = a * a * (3f - 2f * a); // smooth falloff, densest in the middle
+                float a = Math.Clamp((1f - d) * 1.4f, 0f, 1f);
+                a = a * a * (3f - 2f * a); // a dense middle with a smooth falloff to the rim
                 t.SetPixel(x, y, new Color(1, 1, 1, a));
             }
         return t;

@@ -67,6 +67,8 @@ public sealed class ParticleSystem : Renderer
     public float aspect = 1f;
     /// <summary>Particles flip over as they fly, like confetti.</summary>
     public bool tumble;
+    /// <summary>Each particle's height runs along its motion on screen (streaks, speed lines) instead of screen up.</summary>
+    public bool alignToVelocity;
 
     public ParticleSystem() : this(200) { }
 
