@@ -14,6 +14,7 @@ public sealed class IconFactory
     public static IconFactory Shared { get; } = new();
 
     readonly Dictionary<(IconKind, int), Texture> cache = new();
+    readonly Dictionary<(IconKind, int), Sprite> sprites = new();
     readonly object gate = new();
 
     /// <summary>The icon as a square texture of <paramref name="size"/> pixels; the same instance for the same kind and size.</summary>
@@ -35,15 +36,23 @@ public sealed class IconFactory
         }
     }
 
-    /// <summary>The icon as a sprite covering its whole texture.</summary>
-    public Sprite GetSprite(IconKind kind, int size) => new(Get(kind, size)) { name = kind.ToString() };
+    /// <summary>The icon as a sprite covering its whole texture; the same instance for the same kind and size.</summary>
+    public Sprite GetSprite(IconKind kind, int size)
+    {
+        var texture = Get(kind, size);
+        lock (gate)
+        {
+            if (!sprites.TryGetValue((kind, size), out var sprite))
+                sprites[(kind, size)] = sprite = new Sprite(texture) { name = kind.ToString() };
+            return sprite;
+        }
+    }
 
     static Texture Render(IconKind kind, int size)
     {
         var canvas = new VectorCanvas(size, size);
         canvas.Transform = System.Numerics.Matrix3x2.CreateScale(size / 100f);
         IconArt.Draw(canvas, kind);
-        var texture = canvas.ToTexture($"Icon {kind} {size}");
-        return texture;
+        return canvas.ToTexture($"Icon {kind} {size}");
     }
 }

@@ -165,7 +165,6 @@ internal static class AnimalPictures
         // ears
         foreach (int s in new[] { -1, 1 })
         {
-            var ear = Poly(V(256 + s * 30, 150), V(256 + s * 88, 72), V(256 + s * 96, 178));
             var earPath = new VectorPath().MoveTo(256 + s * 30, 150).QuadTo(256 + s * 70, 100, 256 + s * 90, 70).QuadTo(256 + s * 104, 130, 256 + s * 96, 180).Close();
             Shape(c, earPath, fur, 3.5f);
             c.SetClip(earPath);
@@ -173,7 +172,6 @@ internal static class AnimalPictures
             c.SetClip(null);
             c.Fill(new VectorPath().MoveTo(256 + s * 48, 148).QuadTo(256 + s * 74, 118, 256 + s * 86, 98).QuadTo(256 + s * 92, 138, 256 + s * 86, 168).Close(), Hex("#FFE0C2"));
             c.Stroke(earPath, 3.5f, ink);
-            _ = ear;
         }
         // head: wide cheeks, pointed chin
         var head = new VectorPath().MoveTo(256, 136).CubicTo(310, 136, 350, 170, 364, 226).CubicTo(330, 240, 300, 262, 256, 296)

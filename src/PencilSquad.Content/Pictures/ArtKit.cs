@@ -223,9 +223,7 @@ internal static class ArtKit
             float a0 = Angle(i), a1 = Angle(i + 1) + (i + 1 == bumps ? MathF.PI * 2 : 0);
             float k = 1 + bulge * (rng != null ? rng.Range(0.6f, 1.2f) : 1f);
             var e = At(a1, 1 - bulge * 0.5f);
-            var mid = (a0 + a1) / 2;
             p.CubicTo(At(a0 + (a1 - a0) * 0.05f, k), At(a1 - (a1 - a0) * 0.05f, k), e);
-            _ = mid;
         }
         return p.Close();
     }

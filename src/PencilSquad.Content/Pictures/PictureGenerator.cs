@@ -60,8 +60,7 @@ public static class PictureGenerator
         pictures[id].paint(canvas, rng);
         canvas.Grain(0.05f, 0.06f, id + 1);
         canvas.Vignette(0.14f);
-        var texture = canvas.ToTexture("Picture " + id);
-        return texture;
+        return canvas.ToTexture("Picture " + id);
     }
 
     static void CheckId(int id)

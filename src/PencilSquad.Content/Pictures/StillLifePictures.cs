@@ -49,11 +49,10 @@ internal static class StillLifePictures
             for (int col = -2; col < 14; col++)
             {
                 if (((row + col) & 1) != 0) continue;
-                float y0 = 320 + row * 26, x0 = col * 44 - 40 + (y0 - 320) * 0.0f;
+                float y0 = 320 + row * 26;
                 float skew0 = (col * 44 - 256) * (row * 26) / 420f, skew1 = (col * 44 - 256) * ((row + 1) * 26) / 420f;
                 float skew2 = ((col + 1) * 44 - 256) * ((row + 1) * 26) / 420f, skew3 = ((col + 1) * 44 - 256) * (row * 26) / 420f;
                 c.Fill(Poly(V(col * 44 + skew0, y0), V(col * 44 + skew1, y0 + 26), V((col + 1) * 44 + skew2, y0 + 26), V((col + 1) * 44 + skew3, y0)), A(Hex("#E53935"), 0.85f));
-                _ = x0;
             }
         c.SetClip(null);
         c.Fill(Rect(-5, 318, 522, 8), A(Hex("#B71C1C"), 0.25f));
@@ -304,7 +303,6 @@ internal static class StillLifePictures
         for (int k = 0; k < 3; k++) Shape(c, RoundRect(440 + k * 20, 460 - (k == 1 ? 16 : 0), 18, 18, 3), Color.white, 2.5f);
         c.Stroke(new VectorPath().MoveTo(200, 500).LineTo(250, 470), 5, Hex("#B0BEC5"));
         Shape(c, Ellipse(258, 465, 12, 7, -0.55f), Hex("#CFD8DC"), 2.5f);
-        _ = rng;
     }
 
     public static void SweetTreats(VectorCanvas c, GameRandom rng)
@@ -327,9 +325,7 @@ internal static class StillLifePictures
         for (int k = 0; k <= 12; k++)
         {
             float a = MathF.PI + k * MathF.PI / 12;
-            float wob = k % 2 == 0 ? 0 : 9;
-            glaze.LineTo(dx + MathF.Cos(a) * 78, dy - 8 + MathF.Sin(a) * 50 + (k > 0 && k < 12 ? 0 : 0));
-            _ = wob;
+            glaze.LineTo(dx + MathF.Cos(a) * 78, dy - 8 + MathF.Sin(a) * 50);
         }
         for (int k = 12; k >= 0; k--)
         {

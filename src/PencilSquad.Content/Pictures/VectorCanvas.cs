@@ -6,8 +6,10 @@ namespace PencilSquad.Content;
 
 /// <summary>
 /// A small anti-aliased rasterizer over a premultiplied float RGBA buffer (row 0 at the top, y down).
-/// Fills use exact area coverage (signed-area accumulation, non-zero-like winding); strokes use
-/// distance-to-segment coverage so joins, caps and overlaps stay clean. Not thread-safe; one canvas per thread.
+/// Fills use exact area coverage by signed-area accumulation: contours of the same direction merge, a contour of the
+/// opposite direction lying inside another cuts a hole (coverage is the clamped absolute winding, so a reversed
+/// contour outside the others is filled too). Strokes use distance-to-segment coverage so joins, caps and overlaps
+/// stay clean. Not thread-safe; one canvas per thread.
 /// </summary>
 public sealed class VectorCanvas
 {

@@ -117,7 +117,10 @@ public sealed class VectorPath
 
     public VectorPath Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
 
-    /// <summary>An ellipse, optionally rotated by <paramref name="angle"/> radians. Clockwise on screen (y down).</summary>
+    /// <summary>
+    /// An ellipse, optionally rotated by <paramref name="angle"/> radians. Runs clockwise on screen (y down);
+    /// a negative <paramref name="rx"/> runs it the other way, to cut a hole in a shape around it.
+    /// </summary>
     public VectorPath Ellipse(float cx, float cy, float rx, float ry, float angle = 0f)
     {
         const float k = 0.5522848f;

@@ -41,6 +41,8 @@ public class IconFactoryTests
         Assert.NotSame(a, icons.Get(IconKind.Gem, 33));
         Assert.Equal(33, icons.Get(IconKind.Gem, 33).width);
         Assert.True(a.pixels.AsSpan().SequenceEqual(new IconFactory().Get(IconKind.Gem, 32).pixels));
+        Assert.Same(icons.GetSprite(IconKind.Gem, 32), icons.GetSprite(IconKind.Gem, 32));
+        Assert.Same(a, icons.GetSprite(IconKind.Gem, 32).texture);
     }
 
     [Theory]
