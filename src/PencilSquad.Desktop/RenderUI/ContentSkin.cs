@@ -21,6 +21,9 @@ public static class ContentSkin
             pill = ui.Pill,
             circle = ui.Disc,
             glow = ui.Glow,
+            card = ui.Card,
+            barTrack = ui.ProgressTrack,
+            barFill = ui.ProgressFill,
         };
         skin.iconSource = name => Kind(name) is IconKind kind ? icons.GetSprite(kind, IconPixels) : null;
         skin.inlineSprites = [skin.Icon("coin"), skin.Icon("ad"), skin.Icon("gem")];

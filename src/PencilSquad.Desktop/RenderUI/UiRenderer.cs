@@ -52,6 +52,7 @@ public sealed class UiRenderer : IDisposable
     internal int GlyphsRasterised => glyphs.Rasterised;
     internal int TextureUploads => textures.Uploads;
     internal int AtlasPages => atlas.PageCount;
+    internal uint AtlasTexture(int page) => atlas.TextureId(page);
     internal GlyphCache Glyphs => glyphs;
 
     public void Draw(World world, int width, int height)

@@ -41,7 +41,7 @@ public sealed class Button : Behaviour
 
     public bool Interactable()
     {
-        if (!interactable || isDestroyed || !gameObject.activeInHierarchy) return false;
+        if (!interactable || isDestroyed || !isActiveAndEnabled) return false;
         for (var t = transform; t != null; t = t.parent)
         {
             var g = t.gameObject.GetComponent<CanvasGroup>();

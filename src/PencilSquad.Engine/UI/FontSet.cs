@@ -76,6 +76,8 @@ public sealed class FontSet : ITextMetrics
         return first;
     }
 
+    public bool Covers(int face, int codepoint) => faces[face].HasGlyph(codepoint);
+
     public float Advance(int face, int codepoint, float size)
     {
         var f = faces[face];

@@ -6,6 +6,9 @@ public interface ITextMetrics
     /// <summary>The face that draws <paramref name="codepoint"/> in the given weight.</summary>
     int FaceFor(int codepoint, bool bold);
 
+    /// <summary>Whether <paramref name="face"/> has a glyph for <paramref name="codepoint"/>.</summary>
+    bool Covers(int face, int codepoint);
+
     /// <summary>Horizontal advance at <paramref name="size"/> (canvas units).</summary>
     float Advance(int face, int codepoint, float size);
 

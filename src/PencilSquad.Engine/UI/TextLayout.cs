@@ -84,22 +84,72 @@ public sealed class TextLayout
                 default:
                     {
                         var text = run.text.IsNormalized(NormalizationForm.FormC) ? run.text : run.text.Normalize(NormalizationForm.FormC);
+                        int first = items.Count;
                         foreach (var rune in text.EnumerateRunes())
                         {
                             int cp = rune.Value;
                             if (cp == '\t') cp = ' ';
                             if (Rune.IsControl(rune) && cp != ' ') continue;
-                            int face = metrics.FaceFor(cp, run.bold);
                             items.Add(new Item
                             {
-                                kind = (byte)(cp == ' ' ? 1 : 0), codepoint = cp, sprite = -1, face = face, size = run.size,
-                                advance = metrics.Advance(face, cp, run.size), ascent = metrics.Ascent(face, run.size), color = run.color, bold = run.bold,
+                                kind = (byte)(cp == ' ' ? 1 : 0), codepoint = cp, sprite = -1, face = metrics.FaceFor(cp, run.bold),
+                                size = run.size, color = run.color, bold = run.bold,
                             });
+                        }
+                        UnifyFaces(metrics, first, items.Count);
+                        for (int i = first; i < items.Count; i++)
+                        {
+                            var it = items[i];
+                            it.advance = metrics.Advance(it.face, it.codepoint, it.size);
+                            it.ascent = metrics.Ascent(it.face, it.size);
+                            items[i] = it;
                         }
                         break;
                     }
             }
         }
+    }
+
+    /// <summary>
+    /// Keeps one font across a run where it can (a Vietnamese line on a Korean screen is all in the Vietnamese font,
+    /// not its plain letters in one font and its accented ones in another); else across each word.
+    /// </summary>
+    void UnifyFaces(ITextMetrics metrics, int start, int end)
+    {
+        if (!TryUnify(metrics, start, end))
+            for (int i = start; i < end;)
+            {
+                while (i < end && items[i].kind == 1) i++;
+                int j = i;
+                while (j < end && items[j].kind != 1) j++;
+                if (j > i) TryUnify(metrics, i, j);
+                i = j;
+            }
+    }
+
+    bool TryUnify(ITextMetrics metrics, int start, int end)
+    {
+        int common = -1;
+        bool mixed = false;
+        for (int i = start; i < end; i++)
+        {
+            if (items[i].kind == 1) continue;
+            if (common < 0) common = items[i].face;
+            else if (items[i].face != common) { mixed = true; break; }
+        }
+        if (!mixed) return true;
+        // a face some character needed that also covers every other character of the span
+        for (int i = start; i < end; i++)
+        {
+            int face = items[i].face;
+            bool all = true;
+            for (int k = start; k < end && all; k++)
+                if (items[k].kind != 1) all = metrics.Covers(face, items[k].codepoint);
+            if (!all) continue;
+            for (int k = start; k < end; k++) { var it = items[k]; it.face = face; items[k] = it; }
+            return true;
+        }
+        return false;
     }
 
     void Place(float scale, in TextLayoutSettings s)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace PencilSquad.Engine;
 
-/// <summary>Cuts a simple polygon (either winding, no holes) into triangles by ear clipping.</summary>
+/// <summary>Cuts a simple polygon (either winding, no holes) into triangles by ear clipping; triangles keep the polygon's winding.</summary>
 public static class Triangulator
 {
     /// <summary>Triangle corner indices into <paramref name="polygon"/>, three per triangle; (n - 2) triangles for n points.</summary>
@@ -18,9 +18,16 @@ public static class Triangulator
             var a = polygon[i]; var b = polygon[(i + 1) % n];
             area += a.X * b.Y - b.X * a.Y;
         }
-        // keep the working order so that ears have positive cross products
-        if (area >= 0f) for (int i = 0; i < n; i++) idx.Add(i);
+        // work in the order whose ears have positive cross products, and emit in the polygon's own order
+        bool flip = area < 0f;
+        if (!flip) for (int i = 0; i < n; i++) idx.Add(i);
         else for (int i = n - 1; i >= 0; i--) idx.Add(i);
+        void Add(int a, int b, int c)
+        {
+            result.Add(a);
+            if (flip) { result.Add(c); result.Add(b); }
+            else { result.Add(b); result.Add(c); }
+        }
 
         int guard = n * n + 8;
         while (idx.Count > 3 && guard-- > 0)
@@ -40,7 +47,7 @@ public static class Triangulator
                     inside = InTriangle(polygon[ip], a, b, c);
                 }
                 if (inside) continue;
-                result.Add(ia); result.Add(ib); result.Add(ic);
+                Add(ia, ib, ic);
                 idx.RemoveAt(i);
                 clipped = true;
                 break;
@@ -48,11 +55,11 @@ public static class Triangulator
             if (!clipped)
             {
                 // degenerate outline (collinear or self-touching): fan the rest so nothing is lost
-                for (int i = 1; i + 1 < idx.Count; i++) { result.Add(idx[0]); result.Add(idx[i]); result.Add(idx[i + 1]); }
+                for (int i = 1; i + 1 < idx.Count; i++) Add(idx[0], idx[i], idx[i + 1]);
                 return [.. result];
             }
         }
-        if (idx.Count == 3) { result.Add(idx[0]); result.Add(idx[1]); result.Add(idx[2]); }
+        if (idx.Count == 3) Add(idx[0], idx[1], idx[2]);
         return [.. result];
     }
 

@@ -165,16 +165,15 @@ public static class UiFactory
         return button;
     }
 
-    /// <summary>A round button with one icon (close, settings, home…).</summary>
+    /// <summary>A square candy button with one icon (close, settings, home…) in the middle (child "Icon").</summary>
     public static Button IconButton(Transform parent, string name, string icon, ButtonStyle style, float size, Vector2 position = default)
     {
         var rt = Rect(parent, name, new Vector2(size, size), position);
-        var img = rt.gameObject.AddComponent<Image>();
-        img.sprite = Skin.circle;
-        img.color = ColorOf(style);
+        Sliced(rt, Skin.button, ColorOf(style));
         var button = rt.gameObject.AddComponent<Button>();
         var tint = style == ButtonStyle.Neutral ? UiColors.Text : Color.white;
-        Icon(rt, "Icon", icon, size * 0.56f, default, tint);
+        var img = Icon(rt, "Icon", icon, size * 0.6f, new Vector2(0f, -size * 0.04f), tint);
+        img.raycastTarget = false;
         return button;
     }
 
@@ -197,16 +196,19 @@ public static class UiFactory
         return label;
     }
 
-    /// <summary>A rounded progress bar on a sunken track; the fill (child "Fill") stretches from the left.</summary>
-    public static ProgressBar Bar(Transform parent, string name, Vector2 size, Color fill, float value = 0f, Vector2 position = default)
+    /// <summary>
+    /// A rounded progress bar on a sunken track; the fill (child "Fill") stretches from the left. Without a
+    /// <paramref name="fill"/> colour it uses the skin's ready-made green fill.
+    /// </summary>
+    public static ProgressBar Bar(Transform parent, string name, Vector2 size, Color? fill = null, float value = 0f, Vector2 position = default)
     {
         var rt = Rect(parent, name, size, position);
-        var track = Sliced(rt, Skin.pill, UiColors.Track);
+        var track = Skin.barTrack != null ? Sliced(rt, Skin.barTrack, Color.white) : Sliced(rt, Skin.pill, UiColors.Track);
         track.raycastTarget = false;
-        float inset = MathF.Max(4f, size.Y * 0.12f);
+        float inset = Skin.barTrack != null ? MathF.Max(2f, size.Y * 0.06f) : MathF.Max(4f, size.Y * 0.12f);
         var area = Stretch(rt, "Area", inset, inset, inset, inset);
         var f = Stretch(area, "Fill");
-        var fillImage = Sliced(f, Skin.pill, fill);
+        var fillImage = fill == null && Skin.barFill != null ? Sliced(f, Skin.barFill, Color.white) : Sliced(f, Skin.pill, fill ?? UiColors.Primary);
         fillImage.raycastTarget = false;
         var bar = rt.gameObject.AddComponent<ProgressBar>();
         bar.fill = fillImage;

@@ -9,7 +9,8 @@ public sealed class UiSkin
     [ThreadStatic] static UiSkin? current;
     static UiSkin shared = new();
 
-    /// <summary>The skin in use on this thread (the process-wide one unless a test set its own).</summary>
+    /// <summary>The skin in use on this thread: the process-wide one unless a test set its own (null goes back to it).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static UiSkin Current
     {
         get => current ?? shared;
@@ -29,6 +30,10 @@ public sealed class UiSkin
     public Sprite? pill;
     /// <summary>White disc (tinted), for round buttons and badges.</summary>
     public Sprite? circle;
+    /// <summary>A smaller inset card in a deeper warm tone (list rows, shop items), drawn untinted.</summary>
+    public Sprite? card;
+    /// <summary>The sunken groove of a progress bar, and its ready-coloured fill (nine-sliced).</summary>
+    public Sprite? barTrack, barFill;
     /// <summary>Soft white disc fading to transparent, for glows behind rewards.</summary>
     public Sprite? glow;
     /// <summary>Icons by name: "coin", "gem", "heart", "gear", "home", "retry", "play", "lock", "star", "gift", "trophy", "brush", "arrow", "close", "advert".</summary>
