@@ -273,6 +273,13 @@ public sealed class PhysicsWorld : IDisposable
         int version = t.Version;
         bool meshStale = c is MeshCollider mc && mc.builtVersion != mc.SourceVersion;
         if (!c.attachDirty && !c.geometryDirty && !meshStale && version == c.syncedVersion) return;
+        if (!c.attachDirty && !c.geometryDirty && c.body != null && c.body.IsMover && ReferenceEquals(c.body.transform, t) &&
+            JitterConvert.Near(JitterConvert.Abs(t.lossyScale), c.placeScale))
+        {
+            // on its own body's object and not rescaled: only the body moved, which the body itself follows
+            c.syncedVersion = version;
+            return;
+        }
 
         var ownerBody = ResolveOwner(c);
         bool moved = c.body == null || (ownerBody != null ? c.body != ownerBody : c.body.IsMover);
@@ -531,7 +538,6 @@ public sealed class PhysicsWorld : IDisposable
         }
         finally { stepping = false; }
         RaiseCallbacks();
-        if (structureDirty) { /* changes made by callbacks are fitted at the next step or query */ }
     }
 
     /// <summary>Every pair of overlapping colliders where one is a trigger and one belongs to a Rigidbody.</summary>
@@ -576,8 +582,14 @@ public sealed class PhysicsWorld : IDisposable
         triggers.Sort();
     }
 
+    /// <summary>Exact overlap of two shapes (capsules and spheres against mesh triangles in closed form).</summary>
     static bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
+        if (b is MeshTriangleShape triangle && a is ColliderShape round && ShapeTests.Segment(round, out var p, out var q, out float r))
+        {
+            triangle.GetWorldVertices(out var ta, out var tb, out var tc);
+            return ShapeTests.SegmentTriangleDistanceSquared(p, q, ta.ToV(), tb.ToV(), tc.ToV()) < r * r;
+        }
         ref var da = ref a.RigidBody.Data;
         ref var db = ref b.RigidBody.Data;
         return NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);

@@ -141,6 +141,35 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void A_pencil_standing_on_the_road_mesh_touches_it_until_lifted_off()
+    {
+        using var host = new TestHost();
+        var log = new List<string>();
+        var road = new GameObject("road") { tag = "Ground" };
+        road.AddComponent<MeshCollider>().SetTriangles(
+            [new(-5, 0, -5), new(-5, 0, 5), new(5, 0, -5), new(5, 0, 5)], [0, 1, 2, 2, 1, 3]);
+        var pencil = GameObject.Create("pencil", null, new Vector3(1, 0, 1));
+        pencil.AddComponent<Rigidbody>().isKinematic = true;
+        var capsule = pencil.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.radius = 0.25f;
+        capsule.height = 7f;
+        capsule.center = new Vector3(0, 3.4f, 0); // the tip reaches 0.1 below the road
+        Record(pencil, log);
+        Steps(host, 3);
+        Assert.Equal(new[] { "pencil enter road @1", "pencil stay road @2", "pencil stay road @3" }, log);
+        pencil.transform.position = new Vector3(1, 0.05f, 1);
+        Steps(host, 1);
+        Assert.Equal("pencil stay road @4", log[^1]);
+        pencil.transform.position = new Vector3(1, 0.2f, 1);
+        Steps(host, 1);
+        Assert.Equal("pencil exit road @5", log[^1]);
+        pencil.transform.position = new Vector3(6, -1f, 1); // beside the road, below its level
+        Steps(host, 1);
+        Assert.Equal("pencil exit road @5", log[^1]);
+    }
+
+    [Fact]
     public void A_collider_on_a_child_reports_to_its_own_object_and_to_the_body_object()
     {
         using var host = new TestHost();

@@ -37,9 +37,26 @@ internal sealed class PhysicsBody
     {
         var t = transform;
         var r = t.rotation;
-        jb.Position = (t.position + Vector3.Transform(com, r)).ToJ();
-        jb.Orientation = r.ToJ();
+        var p = (t.position + Vector3.Transform(com, r)).ToJ();
         syncedVersion = t.Version;
+        if (jb.MotionType == MotionType.Kinematic)
+        {
+            // Kinematic bodies move every step (squad pencils are carried by their squad): write the pose directly
+            // and refit the shapes once, which costs a fifth of going through the pose setters.
+            ref var data = ref jb.Data;
+            data.Position = p;
+            data.Orientation = r.ToJ();
+            var tree = jb.World.DynamicTree;
+            var shapes = jb.Shapes;
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                shapes[i].UpdateWorldBoundingBox(0f);
+                tree.Update(shapes[i]);
+            }
+            return;
+        }
+        jb.Position = p;
+        jb.Orientation = r.ToJ();
     }
 
     /// <summary>The transform pose of the simulated body.</summary>
