@@ -49,9 +49,10 @@ public sealed class UiRenderer : IDisposable
     public int LastQuads { get; private set; }
     /// <summary>Texture switches plus scissor changes in the last frame: the draw calls the interface cost, give or take one.</summary>
     public int LastDrawCalls { get; private set; }
-    internal int GlyphsRasterised => glyphs.Rasterised;
-    internal int TextureUploads => textures.Uploads;
-    internal int AtlasPages => atlas.PageCount;
+    /// <summary>Characters rasterised, texture uploads and atlas pages so far.</summary>
+    public int GlyphsRasterised => glyphs.Rasterised;
+    public int TextureUploads => textures.Uploads;
+    public int AtlasPages => atlas.PageCount;
     internal uint AtlasTexture(int page) => atlas.TextureId(page);
     internal GlyphCache Glyphs => glyphs;
 
