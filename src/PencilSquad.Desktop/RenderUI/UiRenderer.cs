@@ -317,7 +317,7 @@ public sealed class UiRenderer : IDisposable
 
     void DrawLabel(Label label, UIRect r, in Matrix3x2 m, float alpha)
     {
-        if (fonts == null || label.text.Length == 0 || label.color.a * alpha <= 0.002f && label.outlineColor.a * alpha <= 0.002f) return;
+        if (fonts == null || label.text.Length == 0 || label.color.a * alpha <= 0.002f) return;
         var layout = label.GetLayout(r.width, r.height, fonts);
         if (layout.Glyphs.Count == 0) return;
         float det = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21);
@@ -326,18 +326,20 @@ public sealed class UiRenderer : IDisposable
         bool axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
         LoadGlyphs(layout, pixelsPerUnit);
 
-        if (label.shadowColor.a * alpha > 0.002f)
+        // the outline and shadow fade with the label's own colour too
+        float decoAlpha = alpha * Math.Clamp(label.color.a, 0f, 1f);
+        if (label.shadowColor.a * decoAlpha > 0.002f)
         {
-            DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, label.shadowOffset, label.shadowColor, alpha, fill: false);
+            DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, label.shadowOffset, label.shadowColor, decoAlpha, fill: false);
             if (label.outlineWidth > 0f && label.outlineColor.a > 0f)
                 for (int i = 4; i < 8; i++)
-                    DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, label.shadowOffset + outlineDirections[i] * label.outlineWidth, label.shadowColor, alpha, fill: false);
+                    DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, label.shadowOffset + outlineDirections[i] * label.outlineWidth, label.shadowColor, decoAlpha, fill: false);
         }
-        if (label.outlineWidth > 0f && label.outlineColor.a * alpha > 0.002f)
+        if (label.outlineWidth > 0f && label.outlineColor.a * decoAlpha > 0.002f)
         {
             float w = MathF.Max(label.outlineWidth, 1f / pixelsPerUnit);
             foreach (var d in outlineDirections)
-                DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, d * w, label.outlineColor, alpha, fill: false);
+                DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, d * w, label.outlineColor, decoAlpha, fill: false);
         }
         DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, Vector2.Zero, label.color, alpha, fill: true);
     }
@@ -347,7 +349,7 @@ public sealed class UiRenderer : IDisposable
     {
         var set = fonts!;
         bool any = false;
-        foreach (var g in layout.Glyphs)
+        foreach (ref readonly var g in layout.GlyphSpan)
         {
             if (g.sprite >= 0 || g.codepoint == ' ') continue;
             var face = set.Face(g.face);
@@ -373,7 +375,7 @@ public sealed class UiRenderer : IDisposable
         var set = fonts!;
         EColor current = color;
         quads.SetColor(color, alpha);
-        foreach (var g in layout.Glyphs)
+        foreach (ref readonly var g in layout.GlyphSpan)
         {
             if (g.sprite >= 0)
             {

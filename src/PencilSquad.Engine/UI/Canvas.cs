@@ -4,7 +4,7 @@ namespace PencilSquad.Engine;
 
 /// <summary>
 /// Root of a screen-space interface. Laid out on a 1080 x 1920 reference canvas and scaled to the game canvas
-/// (which is always 9:16), inside the safe area. Canvases draw in <see cref="sortingOrder"/>, after the 3-D scene.
+/// (which is always 9:16), centred inside the screen's safe area. Canvases draw in <see cref="sortingOrder"/>, after the 3-D scene.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -17,32 +17,32 @@ public sealed class Canvas : Component
     internal override void OnRemoved() => world.Track(this, false);
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor
-    {
-        get
-        {
-            var s = world.Screen;
-            return MathF.Min(s.width / ReferenceWidth, s.height / ReferenceHeight);
-        }
-    }
+    public float scaleFactor => Fit().scale;
 
     /// <summary>The whole canvas in canvas units.</summary>
     public UIRect rootRect => new(0, 0, ReferenceWidth, ReferenceHeight);
 
-    public Vector2 ScreenToCanvas(Vector2 screen)
+    /// <summary>The reference canvas fitted (centred) into the screen's safe area: its scale and top-left corner in pixels.</summary>
+    (float scale, Vector2 origin) Fit()
     {
         var s = world.Screen;
-        float k = scaleFactor;
-        float ox = (s.width - ReferenceWidth * k) * 0.5f, oy = (s.height - ReferenceHeight * k) * 0.5f;
-        return new Vector2((screen.X - ox) / k, (screen.Y - oy) / k);
+        var sa = s.safeArea;
+        float x = sa.X, y = sa.Y, w = sa.Z, h = sa.W;
+        if (!(w > 0f && h > 0f)) { x = 0f; y = 0f; w = s.width; h = s.height; }
+        float k = MathF.Min(w / ReferenceWidth, h / ReferenceHeight);
+        return (k, new Vector2(x + (w - ReferenceWidth * k) * 0.5f, y + (h - ReferenceHeight * k) * 0.5f));
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var (k, o) = Fit();
+        return (screen - o) / k;
     }
 
     public Vector2 CanvasToScreen(Vector2 canvas)
     {
-        var s = world.Screen;
-        float k = scaleFactor;
-        float ox = (s.width - ReferenceWidth * k) * 0.5f, oy = (s.height - ReferenceHeight * k) * 0.5f;
-        return new Vector2(canvas.X * k + ox, canvas.Y * k + oy);
+        var (k, o) = Fit();
+        return canvas * k + o;
     }
 
     /// <summary>The world's active canvases in drawing order: by <see cref="sortingOrder"/>, then in the order they became active.</summary>

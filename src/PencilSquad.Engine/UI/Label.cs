@@ -19,7 +19,8 @@ public sealed class Label : Graphic
     // layout cache
     readonly TextLayout layout = new();
     readonly List<RichTextRun> runs = new(4);
-    int layoutVersion = -1, layoutSettingsHash;
+    int layoutVersion = -1;
+    (float w, float h, float size, TextAlign align, bool bold, bool wrap, bool auto, float min, float spacing, Sprite[]? sprites) layoutKey;
     ITextMetrics? layoutMetrics;
 
     public float fontSize = 48f;
@@ -120,8 +121,8 @@ public sealed class Label : Graphic
     public TextLayout GetLayout(float width, float height, ITextMetrics? metrics = null)
     {
         metrics ??= CurrentMetrics();
-        int hash = HashCode.Combine(HashCode.Combine(width, height, fontSize, alignment, bold, wrap, autoSize, minFontSize), lineSpacing, sprites);
-        if (layoutVersion == version && layoutSettingsHash == hash && ReferenceEquals(layoutMetrics, metrics)) return layout;
+        var key = (width, height, fontSize, alignment, bold, wrap, autoSize, minFontSize, lineSpacing, sprites);
+        if (layoutVersion == version && layoutKey.Equals(key) && ReferenceEquals(layoutMetrics, metrics)) return layout;
         RichText.Parse(content, fontSize, bold, runs);
         var settings = new TextLayoutSettings(width, height, alignment, wrap)
         {
@@ -131,7 +132,7 @@ public sealed class Label : Graphic
         };
         layout.Build(runs, metrics, settings, SpriteAspect);
         layoutVersion = version;
-        layoutSettingsHash = hash;
+        layoutKey = key;
         layoutMetrics = metrics;
         return layout;
     }

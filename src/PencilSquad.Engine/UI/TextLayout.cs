@@ -24,6 +24,8 @@ public sealed class TextLayout
     float baseSize;
 
     public IReadOnlyList<TextGlyph> Glyphs => glyphs;
+    /// <summary>The glyphs as a span (drawing walks it several times a frame without allocating).</summary>
+    public ReadOnlySpan<TextGlyph> GlyphSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(glyphs);
     public IReadOnlyList<TextLine> Lines => lines;
     public ITextMetrics? Metrics { get; private set; }
     /// <summary>Extent of the laid-out text.</summary>

@@ -99,4 +99,17 @@ public class UiRectLayoutTests
         var back = canvas.CanvasToScreen(new Vector2(0, 0));
         Assert.Equal((1000 - 1080 * k) / 2, back.X, 3);
     }
+
+    [Fact]
+    public void The_canvas_fits_inside_the_safe_area()
+    {
+        using var host = new TestHost();
+        host.World.Screen.safeArea = new Vector4(0, 60, 540, 840); // a notch above, a bar below
+        var canvas = UiTestScene.Canvas();
+        Assert.Equal(840f / 1920f, canvas.scaleFactor, 5);
+        var corner = canvas.CanvasToScreen(Vector2.Zero);
+        Assert.Equal((540 - 1080 * 840f / 1920f) / 2, corner.X, 3);
+        Assert.Equal(60f, corner.Y, 3);
+        Assert.Equal(new Vector2(540, 960), canvas.ScreenToCanvas(canvas.CanvasToScreen(new Vector2(540, 960))));
+    }
 }

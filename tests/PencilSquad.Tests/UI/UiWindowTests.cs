@@ -122,6 +122,12 @@ public class UiWindowTests
             pop.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             pop.rectTransform.anchoredPosition = new Vector2(700, 1300);
             pop.transform.localScale = new Vector3(2, 2, 1);
+            var piece = Box(canvas, "Piece", 0, 800, 400, 400, EColor.white);
+            piece.sprite = new Sprite(tex) { polygon = [new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1)] };
+            var timer = Box(canvas, "Timer", 600, 0, 400, 400, new EColor(1, 1, 0));
+            timer.type = ImageType.Filled;
+            timer.fillMethod = FillMethod.Radial360;
+            timer.fillAmount = 0.25f;
             host.Frame();
 
             var px = Draw(renderer, host.World);
@@ -129,6 +135,10 @@ public class UiWindowTests
             Assert.Equal((255, 255, 255), Rgb(At(px, 100, 650)));
             Assert.Equal((0, 0, 0), Rgb(At(px, 300, 650)));
             Assert.Equal((255, 0, 0), Rgb(At(px, 520, 1220))); // scaled about its centre past its own rectangle
+            Assert.Equal((0, 255, 0), Rgb(At(px, 100, 900)));  // the polygon piece covers its upper-left half
+            Assert.Equal((0, 0, 0), Rgb(At(px, 350, 1150)));
+            Assert.Equal((255, 255, 0), Rgb(At(px, 900, 100))); // a quarter turn from the top, clockwise
+            Assert.Equal((0, 0, 0), Rgb(At(px, 700, 300)));
             int uploads = renderer.TextureUploads;
 
             Draw(renderer, host.World);
