@@ -156,6 +156,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!c.registered) return;
         c.registered = false;
+        if (disposed) { c.body = null; c.shapes.Clear(); return; }
         Detach(c);
         colliders.Remove(c);
     }
@@ -175,6 +176,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         var b = rb.body;
         if (b == null) return;
+        if (disposed) { rb.Detach(); return; }
         foreach (var j in joints) if (j.ownBody == b || j.otherBody == b) DropJoint(j);
         foreach (var c in b.colliders)
         {
@@ -202,6 +204,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!j.registered) return;
         j.registered = false;
+        if (disposed) { j.joint = null; return; }
         DropJoint(j);
         joints.Remove(j);
     }

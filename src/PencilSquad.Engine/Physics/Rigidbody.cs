@@ -19,6 +19,9 @@ public sealed class Rigidbody : Component
 
     // forces gathered until the next step (world frame)
     Vector3 force, impulse, torque, angularImpulse, angularAcceleration, angularVelocityChange;
+    // forces given at points: their sum and their moment about the world origin, turned into a torque about the
+    // centre of mass when applied (the centre may move before then, when colliders change)
+    Vector3 pointForce, pointForceMoment, pointImpulse, pointImpulseMoment;
     bool hasForces;
 
     // kinematic moves
@@ -148,14 +151,16 @@ public sealed class Rigidbody : Component
     {
         if (!IsFinite(f) || !IsFinite(worldPoint)) return;
         AddForce(f, mode);
-        var arm = worldPoint - worldCenterOfMass;
-        var turn = Vector3.Cross(arm, f);
-        switch (mode)
+        if (mode is ForceMode.Acceleration or ForceMode.VelocityChange) f *= massValue;
+        if (mode is ForceMode.Force or ForceMode.Acceleration)
         {
-            case ForceMode.Force: torque += turn; break;
-            case ForceMode.Acceleration: torque += turn * massValue; break;
-            case ForceMode.Impulse: angularImpulse += turn; break;
-            case ForceMode.VelocityChange: angularImpulse += turn * massValue; break;
+            pointForce += f;
+            pointForceMoment += Vector3.Cross(worldPoint, f);
+        }
+        else
+        {
+            pointImpulse += f;
+            pointImpulseMoment += Vector3.Cross(worldPoint, f);
         }
     }
 
@@ -255,6 +260,7 @@ public sealed class Rigidbody : Component
     void ClearForces()
     {
         force = impulse = torque = angularImpulse = angularAcceleration = angularVelocityChange = Vector3.Zero;
+        pointForce = pointForceMoment = pointImpulse = pointImpulseMoment = Vector3.Zero;
         hasForces = false;
     }
 
@@ -308,7 +314,10 @@ public sealed class Rigidbody : Component
         {
             v += (force * dt + impulse) / massValue;
             var rot = Quaternion.Normalize(jb.Orientation.ToQ());
-            var local = Vector3.Transform(torque * dt + angularImpulse, Quaternion.Conjugate(rot));
+            var centre = jb.Position.ToV();
+            var turn = (torque + pointForceMoment - Vector3.Cross(centre, pointForce)) * dt
+                + angularImpulse + pointImpulseMoment - Vector3.Cross(centre, pointImpulse);
+            var local = Vector3.Transform(turn, Quaternion.Conjugate(rot));
             w += Vector3.Transform(Vector3.Transform(local, b.inverseInertia), rot);
             w += angularAcceleration * dt + angularVelocityChange;
             ClearForces();

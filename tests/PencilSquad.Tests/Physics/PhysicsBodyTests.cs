@@ -199,6 +199,43 @@ public class PhysicsBodyTests
     }
 
     [Fact]
+    public void A_pencil_breaking_off_its_squad_falls_and_tumbles_away()
+    {
+        using var host = new TestHost();
+        var squad = GameObject.Create("squad", null, new Vector3(0, 0.5f, 0));
+        squad.AddComponent<Rigidbody>().isKinematic = true;
+        var pencil = GameObject.Create("pencil", squad.transform, new Vector3(2, 0, 0));
+        var rb = pencil.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var capsule = pencil.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.radius = 0.25f;
+        capsule.height = 7f;
+        capsule.center = new Vector3(0, 3.5f, 0);
+        Steps(host, 3);
+        Assert.Equal(new Vector3(2, 0.5f, 0), rb.worldCenterOfMass); // a trigger carries no mass
+
+        // what a break does: solid, out of the squad, dynamic, pushed outward high up
+        capsule.height = 5.91f;
+        capsule.isTrigger = false;
+        pencil.transform.SetParent(null);
+        rb.isKinematic = false;
+        rb.AddForceAtPosition(new Vector3(10, 0.2f, 10), pencil.transform.position + new Vector3(0, 10, 0), ForceMode.Impulse);
+        Steps(host, 1);
+        var t = pencil.transform;
+        var localCentre = Vector3.Transform(rb.worldCenterOfMass - t.position, Quaternion.Inverse(t.rotation));
+        Assert.Equal(new Vector3(0, 3.5f, 0), localCentre, new Vector3Comparer(1e-4f));
+        Assert.Equal(10f, rb.velocity.X, 2);
+        // pushed above its centre of mass toward +x: it tips over about -z, toward +x
+        Assert.True(rb.angularVelocity.Z < -1f, $"spin {rb.angularVelocity}");
+        Steps(host, 20);
+        var centre = rb.worldCenterOfMass;
+        Assert.Equal(2f + 10f * 21 * Dt, centre.X, 2); // nothing in the way: the centre keeps its push
+        Assert.True(centre.Y < 3.5f, $"centre at {centre}");    // and falls
+        Assert.NotEqual(Quaternion.Identity, pencil.transform.rotation);
+    }
+
+    [Fact]
     public void Frozen_axes_do_not_move()
     {
         using var host = new TestHost();
