@@ -45,6 +45,8 @@ public class DrawFrame : Behaviour
     public int pictureId;
     /// <summary>Pieces already handed out as targets to flying pencils.</summary>
     public int index;
+    /// <summary>Pieces painted since the frame was made, over every picture (for reports).</summary>
+    public int drawCount;
 
     /// <summary>Local position of the piece container while the canvas is open (closed: the origin).</summary>
     public static readonly Vector3 OPEN_OFFSET = new(0f, 0f, -0.6f);
@@ -179,6 +181,7 @@ public class DrawFrame : Behaviour
         {
             fragments[step].SetActive(true);
             step++;
+            drawCount++;
             if (step < totalProgress) return;
             completedNow = true;
         }

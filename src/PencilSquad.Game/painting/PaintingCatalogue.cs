@@ -24,7 +24,7 @@ public static class PaintingCatalogue
     public const float PIXELS_PER_UNIT = 100f;
 
     static readonly ConcurrentDictionary<int, Lazy<Texture>> pictures = new();
-    static readonly ConcurrentDictionary<int, Lazy<Texture>> greyed = new();
+    static readonly ConcurrentDictionary<int, Lazy<Texture>> locked = new();
 
     /// <summary>The album of a painting, or −1 for an id outside the catalogue.</summary>
     public static int GroupOf(int id)
@@ -51,7 +51,7 @@ public static class PaintingCatalogue
                 title = PictureGenerator.Title(k),
                 group = GroupOf(k),
                 iconSource = () => Sprite(k),
-                iconXSource = () => new Sprite(GreyedTexture(k)) { pixelsPerUnit = PIXELS_PER_UNIT, name = PictureGenerator.Title(k) + " (locked)" },
+                iconXSource = () => new Sprite(LockedTexture(k)) { pixelsPerUnit = PIXELS_PER_UNIT, name = PictureGenerator.Title(k) + " (locked)" },
             };
         }
         return new GalleryItemDataList { itemData = items };
@@ -67,22 +67,11 @@ public static class PaintingCatalogue
     /// <summary>A new sprite over the whole picture.</summary>
     public static Sprite Sprite(int id) => new(Texture(id)) { pixelsPerUnit = PIXELS_PER_UNIT, name = PictureGenerator.Title(id) };
 
-    /// <summary>The picture washed out to pale greys, for paintings not yet finished.</summary>
-    public static Texture GreyedTexture(int id)
+    /// <summary>The picture washed out to a faded sketch, for paintings not yet finished (drawn once, then shared).</summary>
+    public static Texture LockedTexture(int id)
     {
         Check(id);
-        return greyed.GetOrAdd(id, k => new Lazy<Texture>(() =>
-        {
-            var source = Texture(k);
-            var pixels = (byte[])source.pixels.Clone();
-            for (int i = 0; i < pixels.Length; i += 4)
-            {
-                float luma = 0.299f * pixels[i] + 0.587f * pixels[i + 1] + 0.114f * pixels[i + 2];
-                byte v = (byte)Math.Clamp((int)(150f + luma * 0.35f), 0, 255);
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = v;
-            }
-            return new Texture(source.width, source.height, pixels) { Name = source.Name + " greyed" };
-        })).Value;
+        return locked.GetOrAdd(id, k => new Lazy<Texture>(() => TextureOps.Locked(Texture(k)))).Value;
     }
 
     static void Check(int id)

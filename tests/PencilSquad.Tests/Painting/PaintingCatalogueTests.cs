@@ -37,17 +37,11 @@ public class PaintingCatalogueTests
     public void GroupOfAnId(int id, int group) => Assert.Equal(group, PaintingCatalogue.GroupOf(id));
 
     [Fact]
-    public void IconsAreThePictureAndAPaleGreyVersionOfIt()
+    public void IconsAreThePictureAndItsFadedSketch()
     {
         var item = PaintingCatalogue.Create().Get(4)!;
         Assert.Same(PaintingCatalogue.Texture(4), item.icon!.texture);
-        var grey = item.iconX!.texture;
-        Assert.Equal(item.icon.texture.width, grey.width);
-        for (int i = 0; i < grey.pixels.Length; i += 4 * 997)
-        {
-            Assert.Equal(grey.pixels[i], grey.pixels[i + 1]);
-            Assert.Equal(grey.pixels[i], grey.pixels[i + 2]);
-            Assert.True(grey.pixels[i] >= 150);
-        }
+        Assert.Equal(TextureOps.Locked(item.icon.texture).pixels, item.iconX!.texture.pixels);
+        Assert.Same(item.iconX.texture, PaintingCatalogue.Create().Get(4)!.iconX!.texture);
     }
 }

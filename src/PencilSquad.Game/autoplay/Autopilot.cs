@@ -1,0 +1,499 @@
+using System.Diagnostics;
+using System.Numerics;
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+/// <summary>
+/// A player of our own behind <c>--autoplay</c>. It sees what a person sees — the road ahead, the objects on it by
+/// their tags, the screens that open — and acts only as a person can: one finger on the screen (fed through
+/// <see cref="Input.FeedPointer"/>), the back key, and presses on the visible buttons. It steers around obstacles
+/// towards pickups and loose pencils, holds the finger down at the finish so that every pencil flies, declines the
+/// advert offers, and goes on from the win or loss screen to the next level. With <c>--levels A-B</c> it plays normal
+/// levels A to B in order and quits; with <c>--report FILE</c> it writes what happened as JSON.
+/// <para>
+/// A finger that goes down or up needs the input fed between two frames, so the host calls
+/// <see cref="BeforeFrame"/> before every frame. Without that the autopilot still plays, feeding from the end of each
+/// frame, but then it can only hold the finger, never press it anew.
+/// </para>
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    public static Autopilot? Instance { get => Singleton<Autopilot>.Instance; private set => Singleton<Autopilot>.Instance = value; }
+
+    /// <summary>Game seconds a level may take before the autopilot gives it up as lost.</summary>
+    public float levelTimeout = 300f;
+    /// <summary>Real seconds between two presses on the screens, so that each screen can open and settle.</summary>
+    public float pressInterval = 0.35f;
+    /// <summary>Where the finger touches down, in viewport fractions (x across, y down).</summary>
+    public Vector2 touchPoint = new(0.5f, 0.7f);
+
+    public readonly AutopilotSteering steering = new();
+    public readonly AutoplayReport report = new();
+
+    /// <summary>The levels still to play (empty when the player goes on without end).</summary>
+    public readonly Queue<int> plan = new();
+    public bool playsWithoutEnd = true;
+    public string? reportPath;
+    public bool isDone;
+
+    LevelRun? run;
+    readonly Stopwatch wall = new();
+    long lastPumpTicks;
+    readonly List<double> frameMs = new(4096);
+    int framesSeen;
+    int pumpedForFrame = -1;
+    bool reportWritten;
+
+    // the finger
+    bool fingerDown;
+    bool wantFinger;
+    float fingerViewportX, startViewportX, startOffset;
+    bool retouch;
+
+    // the screens
+    float nextPressAt;
+    float stuckSince = -1f;
+    string? stuckOn;
+    float nextStartAt;
+    readonly List<Panel> panels = new();
+    float panelsFoundAt = float.NegativeInfinity;
+
+    /// <summary>One level being played, as the report will tell it.</summary>
+    sealed class LevelRun
+    {
+        public int level;
+        public string template = "";
+        public float startTime;
+        public int pencilsStart = -1, pencilsAtFinish = -1;
+        public int drawsAtStart;
+        public bool started, arrived, won, ended;
+        public PlayerController? squad;
+    }
+
+    // ------------------------------------------------------------ installing
+
+    /// <summary>Adds the autopilot to <paramref name="world"/> with the plan and report file of <paramref name="options"/>.</summary>
+    public static Autopilot Install(World world, GameOptions options)
+    {
+        using var _ = world.Enter();
+        var go = new GameObject("Autopilot");
+        var pilot = go.AddComponent<Autopilot>();
+        pilot.Configure(options);
+        return pilot;
+    }
+
+    /// <summary>Feeds the finger and keys for the coming frame; the host calls this before each frame.</summary>
+    public static void BeforeFrame(World world)
+    {
+        using var _ = world.Enter();
+        var pilot = Instance;
+        if (pilot == null || pilot.isDestroyed) return;
+        pilot.pumpedForFrame = world.Time.frameCount + 1;
+        pilot.SafePump();
+    }
+
+    void SafePump()
+    {
+        try { Pump(); }
+        catch (Exception ex)
+        {
+            // a fault of the game seen through the autopilot is reported like any other, and play goes on
+            world.ReportException(ex, "autopilot");
+            if (run is { ended: false }) EndLevel(GameController.Instance);
+            nextStartAt = Time.unscaledTime + 1f;
+        }
+    }
+
+    void Configure(GameOptions o)
+    {
+        reportPath = o.report;
+        plan.Clear();
+        if (o.levelFrom > 0)
+        {
+            for (int l = o.levelFrom; l <= Math.Max(o.levelFrom, o.levelTo); l++) plan.Enqueue(l);
+            playsWithoutEnd = false;
+        }
+        Log.Write($"AUTOPILOT: {(playsWithoutEnd ? "plays on from the unlocked level" : $"plays levels {o.levelFrom}-{o.levelTo}")}" +
+            (reportPath != null ? $", report to {reportPath}" : ""));
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        wall.Start();
+        lastPumpTicks = Stopwatch.GetTimestamp();
+        Log.Written += OnLog;
+        world.ApplicationQuit += OnQuit;
+    }
+
+    protected override void OnDestroy()
+    {
+        Log.Written -= OnLog;
+        world.ApplicationQuit -= OnQuit;
+        if (Instance == this) Instance = null;
+    }
+
+    void OnLog(string line)
+    {
+        // the log is shared by every world of the process: listen to our own only
+        if (World.Current != world || run == null || run.ended) return;
+        if (line.StartsWith("FINISH LEVEL", StringComparison.Ordinal)) run.won = true;
+    }
+
+    void OnQuit()
+    {
+        if (!reportWritten) WriteReport();
+    }
+
+    protected override void LateUpdate()
+    {
+        // a host that does not call BeforeFrame: play from here (holds only, no fresh touches)
+        if (pumpedForFrame != Time.frameCount) SafePump();
+    }
+
+    // ------------------------------------------------------------ one step
+
+    /// <summary>Looks at the game and acts for the coming frame.</summary>
+    public void Pump()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (framesSeen > 0) frameMs.Add((now - lastPumpTicks) * 1000.0 / Stopwatch.Frequency);
+        lastPumpTicks = now;
+        framesSeen++;
+        if (isDone) { ReleaseFinger(); Feed(); return; }
+
+        wantFinger = false;
+        var session = GameController.Instance;
+        var squad = PlayerController.Instance;
+
+        if (run != null) FollowLevel(session, squad);
+
+        var panel = TopPanel();
+        bool playing = run is { started: true, ended: false } && squad != null && squad == run.squad;
+        if (panel != null)
+        {
+            // a screen in front of the game (the more-pencils offer, a result, a dialog): deal with it first
+            ReleaseFinger();
+            if (Time.unscaledTime >= nextPressAt) Press(panel);
+        }
+        else
+        {
+            stuckSince = -1f;
+            stuckOn = null;
+            if (playing && squad!.active && squad.Count() > 0) Steer(squad);
+            else if (playing && run!.arrived && !(session?.isLevelDone ?? false)) HoldAtFinish();
+            else if ((run == null || run.ended) && Time.unscaledTime >= nextStartAt) StartNextLevel(session);
+        }
+        Feed();
+    }
+
+    void FollowLevel(GameController? session, PlayerController? squad)
+    {
+        var r = run!;
+        if (r.ended)
+        {
+            return;
+        }
+        if (squad != null && r.squad != squad && (session?.isPrepared == false || squad.active))
+        {
+            // the level's own squad (a retry builds a fresh one)
+            r.squad = squad;
+        }
+        if (!r.started && r.squad != null && r.squad.active)
+        {
+            r.started = true;
+            r.startTime = Time.time;
+            r.pencilsStart = r.squad.Count();
+            r.template = LevelManager.Instance?.selectedLevelMap?.template?.name ?? r.template;
+        }
+        if (r.started && !r.arrived && r.squad != null && !r.squad.active && r.squad.Count() > 0)
+        {
+            r.arrived = true;
+            r.pencilsAtFinish = r.squad.Count();
+        }
+        if (session != null && session.isLevelDone) EndLevel(session);
+        else if (r.started && Time.time - r.startTime > levelTimeout)
+        {
+            Log.Write($"AUTOPILOT: level {r.level} took longer than {levelTimeout:0} s; giving it up");
+            EndLevel(session);
+            session?.Close();
+        }
+    }
+
+    void EndLevel(GameController? session)
+    {
+        var r = run!;
+        r.ended = true;
+        ReleaseFinger();
+        bool bonus = LevelManager.Instance?.isBonusLevel ?? false;
+        var result = new AutoplayLevelResult
+        {
+            level = r.level,
+            template = r.template,
+            result = r.won ? "win" : "loss",
+            pencilsStart = Math.Max(0, r.pencilsStart),
+            pencilsAtFinish = r.arrived ? Math.Max(0, r.pencilsAtFinish) : 0,
+            coins = session?.currentEarnedCoin ?? 0,
+            piecesPainted = (DrawFrame.Instance?.drawCount ?? r.drawsAtStart) - r.drawsAtStart,
+            simSeconds = Math.Round(r.started ? Time.time - r.startTime : 0f, 2),
+        };
+        report.levels.Add(result);
+        Log.Write($"AUTOPILOT: level {r.level} ({r.template}{(bonus ? ", bonus" : "")}): {result.result}, " +
+            $"{result.pencilsStart} pencils at the start, {result.pencilsAtFinish} at the finish, {result.coins} coins, " +
+            $"{result.piecesPainted} pieces painted, {result.simSeconds:0.0} s");
+        nextStartAt = Time.unscaledTime + 0.5f;
+    }
+
+    // ------------------------------------------------------------ the run
+
+    void Steer(PlayerController squad)
+    {
+        var road = RoadOf(squad);
+        if (road == null) { HoldAtFinish(); return; }
+        float half = SquadHalfWidth(squad);
+        float target = steering.Choose(road, squad.transform, half, MathF.Max(squad.speed, 1f));
+        float steer = squad.steerSpeed > 1e-3f ? squad.steerSpeed : 1f;
+
+        wantFinger = true;
+        if (!fingerDown || retouch)
+        {
+            // touch down where the finger rests; the squad steers relative to where it was then
+            if (retouch && fingerDown) { wantFinger = false; retouch = false; return; }
+            retouch = false;
+            startViewportX = touchPoint.X;
+            startOffset = steering.squadOffset;
+            fingerViewportX = startViewportX;
+            return;
+        }
+        float x = startViewportX + (target - startOffset) / steer;
+        if (x < 0.02f || x > 0.98f)
+        {
+            // out of reach from here: lift the finger and put it down again in the middle
+            retouch = true;
+            x = Math.Clamp(x, 0.02f, 0.98f);
+        }
+        fingerViewportX = x;
+    }
+
+    void HoldAtFinish()
+    {
+        wantFinger = true;
+        if (!fingerDown)
+        {
+            fingerViewportX = touchPoint.X;
+            startViewportX = touchPoint.X;
+        }
+    }
+
+    void ReleaseFinger()
+    {
+        wantFinger = false;
+        retouch = false;
+    }
+
+    void Feed()
+    {
+        var screen = world.Screen;
+        var position = new Vector2(fingerViewportX * screen.width, touchPoint.Y * screen.height);
+        world.Input.FeedPointer(position, wantFinger);
+        fingerDown = wantFinger;
+    }
+
+    static RoadSpline? RoadOf(PlayerController squad)
+    {
+        var parent = squad.transform.parent;
+        var road = parent?.gameObject.GetComponentInChildren<RoadSpline>();
+        return road ?? squad.world.FindObjectOfType<RoadSpline>();
+    }
+
+    /// <summary>Half the squad's width: its widest pencil from the middle, or the front row worked out from the count.</summary>
+    public static float SquadHalfWidth(PlayerController squad)
+    {
+        float widest = -1f;
+        var t = squad.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (!c.gameObject.activeInHierarchy || !c.gameObject.CompareTag("Pencil")) continue;
+            widest = MathF.Max(widest, MathF.Abs(c.localPosition.X));
+        }
+        if (widest < 0f)
+        {
+            int front = Math.Clamp(squad.Count(), 1, Math.Max(1, squad.totalPerPage));
+            widest = squad.spacing * (front / 2);
+        }
+        return widest + 0.4f;
+    }
+
+    // ------------------------------------------------------------ the screens
+
+    /// <summary>A screen or dialog that is open in front of the game (the HUD and the home screen are not).</summary>
+    Panel? TopPanel()
+    {
+        // panels are built once at start-up; look for them now and then, not every frame
+        if (Time.unscaledTime >= panelsFoundAt + 2f || panels.Count == 0 && Time.unscaledTime >= panelsFoundAt + 0.25f)
+        {
+            panels.Clear();
+            foreach (var p in world.FindObjectsOfType<Panel>(true)) if (p is not GameUI) panels.Add(p);
+            panelsFoundAt = Time.unscaledTime;
+        }
+        Panel? found = null;
+        foreach (var p in panels)
+            if (!p.isDestroyed && p.gameObject.activeInHierarchy) found = p;
+        return found;
+    }
+
+    static readonly string[] avoid = ["ad", "watch", "video", "double", "multi", "x2", "buy", "shop", "rate", "gem"];
+
+    /// <summary>Names of the buttons a person would press on a screen, best first.</summary>
+    static string[] Preferred(Panel panel) => panel.GetType().Name switch
+    {
+        "ResultPanel" => ["next", "continue", "home"],
+        "ResultPanelFail" => ["retry", "home", "next"],
+        "MorePenPanel" => ["no", "skip", "later", "close", "thanks"],
+        "RewardPanel" => ["claim", "skip", "close"],
+        "RatePanel" => ["later", "close", "no"],
+        _ => ["close", "ok", "skip", "no", "later", "claim", "continue", "next", "home", "back"],
+    };
+
+    void Press(Panel panel)
+    {
+        nextPressAt = Time.unscaledTime + pressInterval;
+        string name = panel.GetType().Name;
+        if (stuckOn != name) { stuckOn = name; stuckSince = Time.unscaledTime; }
+        float stuckFor = Time.unscaledTime - stuckSince;
+
+        var button = stuckFor < 20f ? PickButton(panel) : null;
+        if (button != null && stuckFor < 10f)
+        {
+            Log.Write($"AUTOPILOT: presses {button.name} on {name}");
+            button.Click();
+            return;
+        }
+        if (stuckFor < 30f)
+        {
+            Log.Write($"AUTOPILOT: presses back on {name}");
+            world.Input.PressKey(Key.Escape);
+            return;
+        }
+        Log.Write($"AUTOPILOT: {name} does not go away; closing it");
+        panel.Close();
+        stuckSince = Time.unscaledTime;
+    }
+
+    static Button? PickButton(Panel panel)
+    {
+        var buttons = panel.GetComponentsInChildren<Button>().Where(b => b.Interactable()).ToList();
+        if (buttons.Count == 0) return null;
+        foreach (var word in Preferred(panel))
+            foreach (var b in buttons)
+            {
+                string n = b.name.ToLowerInvariant();
+                if (n.Contains(word, StringComparison.Ordinal) && !Avoided(n, word)) return b;
+            }
+        return buttons.FirstOrDefault(b => !Avoided(b.name.ToLowerInvariant(), ""));
+    }
+
+    static bool Avoided(string name, string wanted)
+    {
+        foreach (var a in avoid)
+            if (a != wanted && !wanted.Contains(a, StringComparison.Ordinal) && name.Contains(a, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    void StartNextLevel(GameController? session)
+    {
+        if (session == null) return;
+        if (!playsWithoutEnd && plan.Count == 0)
+        {
+            Finish();
+            return;
+        }
+        int level = playsWithoutEnd ? Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Block), LevelCount()) : plan.Dequeue();
+        run = new LevelRun
+        {
+            level = level,
+            template = LevelManager.TemplateName(level, GameMode.Block),
+            drawsAtStart = DrawFrame.Instance?.drawCount ?? 0,
+        };
+        nextStartAt = Time.unscaledTime + 1f;
+
+        var play = PlayButton();
+        if (play != null && session.isPrepared && session.currentLevel == level && session.currentMode == GameMode.Block)
+        {
+            Log.Write($"AUTOPILOT: level {level}: presses {play.name}");
+            play.Click();
+        }
+        else
+        {
+            // what the level-select screen does for a level picked from its list
+            Log.Write($"AUTOPILOT: level {level}: starts it");
+            session.SetUp(level, GameMode.Block);
+        }
+        if (session.lastLoadError != null)
+        {
+            Log.Write($"AUTOPILOT: level {level} could not be loaded: {session.lastLoadError}");
+            run.ended = true;
+            report.levels.Add(new AutoplayLevelResult { level = level, template = run.template, result = "loss" });
+        }
+    }
+
+    int LevelCount() => LevelManager.Instance?.GetTotalLevel(GameMode.Block) ?? 275;
+
+    Button? PlayButton()
+    {
+        var home = Home.Instance;
+        if (home == null || home.isDestroyed || !home.gameObject.activeInHierarchy) return null;
+        foreach (var b in home.GetComponentsInChildren<Button>())
+            if (b.Interactable() && b.name.Contains("play", StringComparison.OrdinalIgnoreCase)) return b;
+        return null;
+    }
+
+    /// <summary>Every planned level is played: the report is written and the program asked to end.</summary>
+    void Finish()
+    {
+        isDone = true;
+        ReleaseFinger();
+        WriteReport();
+        Log.Write("AUTOPILOT: done");
+        Application.Quit();
+    }
+
+    /// <summary>The report as it stands now: the levels so far and the run's figures.</summary>
+    public AutoplayReport Snapshot()
+    {
+        var sorted = frameMs.ToList();
+        sorted.Sort();
+        long peak;
+        using (var process = Process.GetCurrentProcess()) peak = process.PeakWorkingSet64;
+        return report with
+        {
+            levels = report.levels.ToList(),
+            run = new AutoplayRunStats
+            {
+                wallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 2),
+                frames = world.Time.frameCount,
+                frameMsP50 = Math.Round(AutoplayReport.Percentile(sorted, 0.5), 3),
+                frameMsP99 = Math.Round(AutoplayReport.Percentile(sorted, 0.99), 3),
+                peakMemoryMB = Math.Round(peak / (1024.0 * 1024.0), 1),
+                exceptions = world.ExceptionCount,
+            },
+        };
+    }
+
+    void WriteReport()
+    {
+        reportWritten = true;
+        if (reportPath == null) return;
+        try
+        {
+            Snapshot().Write(reportPath);
+            Log.Write($"AUTOPILOT: report written to {Path.GetFullPath(reportPath)}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Write($"AUTOPILOT: could not write the report to {reportPath}: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.Text.Json;
+
+namespace PencilSquad.Game;
+
+/// <summary>The autopilot's report: every level played and the run's speed and health.</summary>
+public sealed record AutoplayReport
+{
+    public List<AutoplayLevelResult> levels { get; init; } = new();
+    public AutoplayRunStats run { get; init; } = new();
+
+    static readonly JsonSerializerOptions options = new() { WriteIndented = true };
+
+    public string ToJson() => JsonSerializer.Serialize(this, options);
+
+    public static AutoplayReport? FromJson(string json) => JsonSerializer.Deserialize<AutoplayReport>(json, options);
+
+    /// <summary>Writes the report to <paramref name="path"/> (its folder is created), replacing the file whole.</summary>
+    public void Write(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = full + ".tmp";
+        File.WriteAllText(temp, ToJson());
+        File.Move(temp, full, overwrite: true);
+    }
+
+    /// <summary>The value below which the given share of the samples lie (nearest rank).</summary>
+    public static double Percentile(IReadOnlyList<double> sorted, double share)
+    {
+        if (sorted.Count == 0) return 0;
+        int rank = (int)Math.Ceiling(share * sorted.Count) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Count - 1)];
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using System.Text.Json;
+using PencilSquad.Engine;
+using PencilSquad.Game;
+
+namespace PencilSquad.Tests;
+
+public class AutoplayPilotTests
+{
+    static Autopilot Pilot(TestHost host, string? report = null, int from = -1, int to = -1) =>
+        Autopilot.Install(host.World, new GameOptions { autoplay = true, report = report, levelFrom = from, levelTo = to });
+
+    /// <summary>Runs frames the way the program's loop does: the autopilot acts before each one.</summary>
+    static void Run(TestHost host, int frames)
+    {
+        for (int i = 0; i < frames && !host.World.QuitRequested; i++)
+        {
+            Autopilot.BeforeFrame(host.World);
+            host.Frame();
+        }
+    }
+
+    [Fact]
+    public void ADialogIsDismissedWithItsCloseButtonNeverItsAdvert()
+    {
+        using var host = new TestHost();
+        var dialog = AutoplayTestDialog.Create("WatchAdButton", "CloseButton");
+        Pilot(host);
+        Run(host, 5);
+        Assert.Equal(["CloseButton"], dialog.pressed);
+        Assert.False(dialog.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ADialogWithoutButtonsGetsTheBackKey()
+    {
+        using var host = new TestHost();
+        var dialog = AutoplayTestDialog.Create();
+        Pilot(host);
+        Run(host, 5);
+        Assert.True(dialog.backPresses > 0);
+        Assert.False(dialog.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void PlannedLevelsThatCannotLoadAreReportedAsLostAndThePilotQuits()
+    {
+        var folder = Directory.CreateTempSubdirectory("autoplay-");
+        try
+        {
+            using var host = new TestHost();
+            var levels = new GameObject("Levels").AddComponent<LevelManager>();
+            levels.library = new LevelLibrary(folder.FullName);
+            var session = new GameObject("Session").AddComponent<GameController>();
+            session.levelManager = levels;
+            string reportPath = Path.Combine(folder.FullName, "out", "report.json");
+            var pilot = Pilot(host, reportPath, 3, 5);
+            Assert.Equal([3, 4, 5], pilot.plan);
+
+            Run(host, 60 * 20);
+
+            Assert.True(host.World.QuitRequested);
+            Assert.True(pilot.isDone);
+            var report = AutoplayReport.FromJson(File.ReadAllText(reportPath))!;
+            Assert.Equal([3, 4, 5], report.levels.Select(l => l.level));
+            Assert.All(report.levels, l => Assert.Equal("loss", l.result));
+            Assert.Equal("Block/Level 4", report.levels[1].template);
+            Assert.True(report.run.frames > 0);
+        }
+        finally { folder.Delete(true); }
+    }
+
+    [Fact]
+    public void TheReportHasTheFieldsItPromises()
+    {
+        var report = new AutoplayReport
+        {
+            levels = [new AutoplayLevelResult { level = 8, template = "Block/Bonus 1", result = "win", pencilsStart = 5, pencilsAtFinish = 3, coins = 26, piecesPainted = 3, simSeconds = 41.2 }],
+            run = new AutoplayRunStats { wallSeconds = 0.9, frames = 2472, frameMsP50 = 0.2, frameMsP99 = 0.6, peakMemoryMB = 180, exceptions = 0 },
+        };
+        using var doc = JsonDocument.Parse(report.ToJson());
+        var level = doc.RootElement.GetProperty("levels")[0];
+        Assert.Equal("Block", level.GetProperty("mode").GetString());
+        foreach (var key in new[] { "level", "pencilsStart", "pencilsAtFinish", "coins", "piecesPainted", "simSeconds" })
+            Assert.Equal(JsonValueKind.Number, level.GetProperty(key).ValueKind);
+        Assert.Equal("Block/Bonus 1", level.GetProperty("template").GetString());
+        Assert.Equal("win", level.GetProperty("result").GetString());
+        var run = doc.RootElement.GetProperty("run");
+        foreach (var key in new[] { "wallSeconds", "frames", "frameMsP50", "frameMsP99", "peakMemoryMB", "exceptions" })
+            Assert.Equal(JsonValueKind.Number, run.GetProperty(key).ValueKind);
+        Assert.Equal(report.ToJson(), AutoplayReport.FromJson(report.ToJson())!.ToJson());
+    }
+
+    [Theory]
+    [InlineData(new double[] { }, 0.5, 0)]
+    [InlineData(new double[] { 4 }, 0.99, 4)]
+    [InlineData(new double[] { 1, 2, 3, 4 }, 0.5, 2)]
+    [InlineData(new double[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 0.99, 10)]
+    [InlineData(new double[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 0.9, 9)]
+    public void PercentilesUseTheNearestRank(double[] sorted, double share, double expected) =>
+        Assert.Equal(expected, AutoplayReport.Percentile(sorted, share));
+}
