@@ -9,30 +9,36 @@ using JWorld = Jitter2.World;
 namespace PencilSquad.Engine;
 
 /// <summary>
-/// The rigid-body world of one scene world (<see cref="World.Physics"/>).
+/// The rigid-body world of one scene world (<see cref="World.Physics"/>), stepped single-threaded by default so that
+/// runs repeat exactly.
 /// <para>
 /// Each physics step (after FixedUpdate): new and changed colliders are fitted; bodies whose transform was moved by
 /// game code follow it (static colliders and kinematic bodies teleport, dynamic bodies teleport and keep their
 /// velocity); kinematic moves and gathered forces start; the world is simulated; dynamic and moving kinematic bodies
-/// write their pose back; then trigger and collision callbacks run.
+/// write their pose back, and kinematic bodies carried by a parent that moved are placed anew; then the trigger and
+/// collision callbacks run. A new body takes part from its first step; gravity acts on it from its second.
 /// </para>
 /// <para>
 /// Triggers: a pair is reported when at least one of the two colliders is a trigger and at least one belongs to a
 /// <see cref="Rigidbody"/> (kinematic or dynamic); two static colliders never report. Overlaps are found from the
-/// poses at the end of the step, so a body resting inside a trigger stays inside (sleeping or not).
-/// Collisions (OnCollisionEnter/Exit) need a dynamic body on one side, as contacts do.
+/// poses at the end of the step, so a body resting inside a trigger stays inside, asleep or not. OnTriggerStay runs
+/// for pairs that already touched the step before. Collisions (OnCollisionEnter/Exit) need a dynamic body on one
+/// side, as contacts do; a resting contact is not reported again.
 /// </para>
 /// <para>
 /// Callbacks go to every live behaviour on the collider's object and, when the collider belongs to a Rigidbody on
 /// another object, on that object too. Order: trigger exits, trigger enters, trigger stays, collision exits, collision
-/// enters; within each, pairs in order of the colliders' creation. All callbacks of a step are gathered before the
-/// first runs, so every pair that touched in the step is reported even if an earlier callback turned a collider off.
-/// A collider that is disabled, deactivated or destroyed while touching another ends its pairs at the next physics
-/// step: the partner receives the exit (the collider's own behaviours, being off, receive nothing).
+/// enters; within each, pairs in order of the colliders' creation, the older collider's side first. All callbacks of
+/// a step are gathered before the first runs, so every pair that touched in the step is reported even if an earlier
+/// callback turned a collider off. A collider that is disabled, deactivated or destroyed while touching another ends
+/// its pairs at the next physics step: the partner receives the exit (the collider's own behaviours receive it only
+/// if they are still live, as when just the collider was disabled).
 /// </para>
 /// <para>
-/// Queries (ray casts, overlaps) see colliders added since the last step at once, but see moved transforms only as of
-/// the last physics step; call <see cref="SyncTransforms"/> to bring them up to date first.
+/// Queries (ray casts, overlaps) allocate nothing and see colliders added or resized since the last step at once;
+/// transforms moved since the last step may not be seen until the next step or <see cref="SyncTransforms"/>.
+/// Ray casts skip triggers unless asked; overlap queries include them unless told otherwise. Results are ordered
+/// (nearest first, or by creation), never by the broad phase's internal order.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
@@ -69,7 +75,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             Gravity = new JVector(0f, -9.81f, 0f),
             SubstepCount = substepCount,
-            // Bodies only fall asleep when told to (or when allowSleeping is on): see SleepDelay.
+            // Bodies only fall asleep when told to (or when allowSleeping is on): see SleepDelayFor.
             AllowDeactivation = true,
         };
         filter = new ContactFilter(this);
@@ -102,12 +108,13 @@ public sealed class PhysicsWorld : IDisposable
         set
         {
             sleepingAllowed = value;
-            foreach (var rb in rigidbodies) rb.body!.jb.DeactivationTime = SleepDelay;
+            foreach (var rb in rigidbodies) rb.body!.jb.DeactivationTime = SleepDelayFor(rb);
         }
     }
 
     bool sleepingAllowed;
-    TimeSpan SleepDelay => sleepingAllowed ? TimeSpan.FromSeconds(1) : TimeSpan.MaxValue;
+    /// <summary>Kinematic bodies never sleep; dynamic ones only when allowed.</summary>
+    internal TimeSpan SleepDelayFor(Rigidbody rb) => sleepingAllowed && !rb.isKinematic ? TimeSpan.FromSeconds(1) : TimeSpan.MaxValue;
 
     /// <summary>Physics steps taken so far.</summary>
     public long stepCount { get; private set; }
@@ -165,7 +172,6 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (disposed || rb.body != null) return;
         var jb = jw.CreateRigidBody();
-        jb.DeactivationTime = SleepDelay;
         var b = new PhysicsBody(jb, rb, rb.transform, ++nextBodyId);
         rb.Attach(b);
         rigidbodies.Add(rb);

@@ -71,6 +71,7 @@ public sealed class Rigidbody : Component
             if (body == null) return;
             var jb = body.jb;
             jb.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            jb.DeactivationTime = world.Physics.SleepDelayFor(this);
             jb.Velocity = default;
             jb.AngularVelocity = default;
             jb.SetActivationState(true);
@@ -233,6 +234,7 @@ public sealed class Rigidbody : Component
         var jb = b.jb;
         jb.Damping = (0f, 0f);
         jb.MotionType = kinematicFlag ? MotionType.Kinematic : MotionType.Dynamic;
+        jb.DeactivationTime = world.Physics.SleepDelayFor(this);
         jb.AffectedByGravity = gravityFlag;
         jb.AllowedMotion = ToMotionAxes(constraintsValue);
         b.Teleport();
