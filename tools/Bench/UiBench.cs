@@ -6,8 +6,8 @@ namespace PencilSquad.Bench;
 
 /// <summary>
 /// The interface's engine-side costs for a settings-sized panel of about 50 widgets: building it, a frame of it
-/// (behaviours, layout groups, pointer routing), laying out all its text afresh, and a hit test. The drawing itself
-/// needs a window: measured under Xvfb at 540 × 960 it takes about 2 ms of a 7 ms frame (see the interface notes).
+/// (behaviours, layout groups, pointer routing), laying out all its text afresh, and a hit test. Drawing it needs a
+/// window and is not measured here: under Xvfb at 540 × 960 the same panel drew in about 2 ms of a 7 ms frame.
 /// </summary>
 public static class UiBench
 {

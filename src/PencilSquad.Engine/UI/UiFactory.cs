@@ -234,6 +234,30 @@ public static class UiFactory
         return toggle;
     }
 
+    /// <summary>
+    /// A horizontal page view (the level grid): a masked viewport with a <see cref="ScrollRect"/> that snaps page by
+    /// page, and under its content one stretched child per page ("Page0", "Page1", …) to fill.
+    /// </summary>
+    public static ScrollRect PageView(Transform parent, string name, Vector2 size, int pages, Vector2 position = default)
+    {
+        var view = Rect(parent, name, size, position);
+        var hit = view.gameObject.AddComponent<Image>();
+        hit.color = Color.clear; // catches drags that start between the page's buttons
+        view.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        var content = Rect(view, "Content", new Vector2(size.X * pages, size.Y));
+        content.Place(Vector2.Zero, Vector2.Zero, content.sizeDelta);
+        for (int i = 0; i < pages; i++)
+        {
+            var page = Rect(content, "Page" + i, size);
+            page.Place(Vector2.Zero, new Vector2(size.X * i, 0f), size);
+        }
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.paged = true;
+        scroll.pageCount = Math.Max(1, pages);
+        return scroll;
+    }
+
     /// <summary>A nine-sliced image on <paramref name="rt"/> (plain colour without a sprite).</summary>
     public static Image Sliced(RectTransform rt, Sprite? sprite, Color color)
     {

@@ -178,4 +178,58 @@ public class UiWidgetTests
         }
         finally { Localization.Current = previous; }
     }
+
+    [Fact]
+    public void A_page_view_made_by_the_factory_swipes_between_its_pages()
+    {
+        using var host = new TestHost();
+        var pages = UiFactory.PageView(Canvas().transform, "Levels", new Vector2(1080, 1000), 3);
+        var content = pages.content!;
+        Assert.NotNull(content.transform.Find("Page2"));
+        host.Frame();
+        // a swipe across an empty spot of the page: the view itself takes the drag
+        host.Pointer(Screen(900, 960), true); host.Frame();
+        for (int i = 1; i <= 10; i++) { host.Pointer(Screen(900 - i * 70, 960), true); host.Frame(); }
+        host.Pointer(Screen(200, 960), false); host.Frame();
+        host.RunFrames(60);
+        Assert.Equal(1, pages.currentPage);
+        pages.GoToPage(99, animate: false);
+        Assert.Equal(2, pages.currentPage);
+        Assert.Equal(-2160f, content.anchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void A_free_scroll_coasts_after_a_flick_and_springs_back_inside_its_bounds()
+    {
+        using var host = new TestHost();
+        var view = Box(Canvas().transform, "List", 0, 0, 1080, 1000);
+        var content = new GameObject("Rows", view.transform).AddComponent<RectTransform>();
+        content.Place(Vector2.Zero, Vector2.Zero, new Vector2(1080, 3000));
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        host.Frame();
+
+        host.Pointer(Screen(500, 900), true); host.Frame();
+        for (int i = 1; i <= 5; i++) { host.Pointer(Screen(500, 900 - i * 60), true); host.Frame(); }
+        host.Pointer(Screen(500, 600), false); host.Frame();
+        float released = scroll.scrollOffset.Y;
+        host.RunFrames(20);
+        Assert.True(scroll.scrollOffset.Y > released + 50f, "keeps moving after the release");
+        host.RunFrames(300);
+        Assert.InRange(scroll.scrollOffset.Y, 0f, 2000f);
+        Assert.Equal(0f, scroll.scrollOffset.X);
+
+        // dragged past the top it follows the finger less and less, and returns to the edge when let go
+        scroll.ScrollTo(Vector2.Zero);
+        host.Pointer(Screen(500, 100), true); host.Frame();
+        for (int i = 1; i <= 20; i++) { host.Pointer(Screen(500, 100 + i * 40), true); host.Frame(); }
+        Assert.InRange(scroll.scrollOffset.Y, -500f, -50f);
+        host.Pointer(Screen(500, 900), false); host.Frame();
+        host.RunFrames(60);
+        Assert.Equal(0f, scroll.scrollOffset.Y);
+        scroll.ScrollTo(new Vector2(0, -500));
+        Assert.Equal(0f, scroll.scrollOffset.Y);
+    }
 }
