@@ -115,6 +115,11 @@ internal static class DemoScene
             }
         }
 
+        // a tinted glass pane across the road
+        var pane = new GameObject(world, "Glass");
+        pane.transform.position = new Vector3(RoadX(60f), 0, 60f);
+        pane.AddComponent(new MeshRenderer(MeshFactory.GlassPane(Color.FromHex("#4FC3F7")), new Material(Color.white.WithAlpha(0.45f)) { transparent = true, doubleSided = true }) { castShadow = 1.5f });
+
         // a billboard star and a glowing zig-zag line over the road
         var star = new GameObject(world, "Star");
         star.transform.position = new Vector3(RoadX(26f) - 3f, 4f, 26f);

@@ -121,7 +121,7 @@ internal sealed class MeshBatcher : IDisposable
     void DrawRun(MeshShader shader, InstanceBuffer buffer, in Key key, int start, int count)
     {
         var mesh = key.mesh;
-        if (mesh.vertexCount == 0 || mesh.vao == 0) return;
+        if (mesh.drawCount == 0 || mesh.vao == 0) return;
         Rlgl.EnableShader(shader.Id); // raylib's batch flushes (blend changes) unbind programs
         shader.SetSwitches(key.unlit, key.transparent);
         Rlgl.ActiveTextureSlot(0);
@@ -135,7 +135,7 @@ internal sealed class MeshBatcher : IDisposable
         Attribute(ShaderCode.InstanceColorLocation, baseOffset + 64);
         Attribute(ShaderCode.InstanceUvLocation, baseOffset + 80);
         Attribute(ShaderCode.InstanceParamsLocation, baseOffset + 96);
-        Rlgl.DrawVertexArrayInstanced(0, mesh.vertexCount, count);
+        mesh.DrawInstanced(count);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Batches++;

@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Mesh shadowQuad;
     readonly List<Camera> cameras = new();
     readonly List<(double order, Renderer renderer)> fxItems = new();
+    static readonly Comparer<(double order, Renderer renderer)> FarToNear = Comparer<(double order, Renderer renderer)>.Create(static (x, y) => x.order.CompareTo(y.order));
     MeshInstance[] shadows = new MeshInstance[64];
     int shadowCount;
     bool disposed;
@@ -203,7 +204,7 @@ public sealed class SceneRenderer : IDisposable
             if (Visible(sr, mask, frustum, ref stats)) fxItems.Add((Order(sr, camPos), sr));
         foreach (var ps in world.Tracked<ParticleSystem>())
             if (Visible(ps, mask, frustum, ref stats)) fxItems.Add((Order(ps, camPos), ps));
-        fxItems.Sort(static (x, y) => x.order.CompareTo(y.order));
+        fxItems.Sort(FarToNear);
         foreach (var (_, item) in fxItems)
         {
             if (item is SpriteRenderer sr) fx.DrawSprite(sr, TextureId(sr.sprite?.texture), light);
