@@ -574,10 +574,9 @@ public sealed class PhysicsWorld : IDisposable
                         var ob = o.body;
                         if (ob == null || ob == b) continue;
                         if (!c.isTrigger && !o.isTrigger) continue;
-                        if (ob.IsMover && o.id < c.id) continue; // the other body reports this pair
                         if (GetIgnoreLayerCollision(layer, o.gameObject.layer)) continue;
                         long key = ContactPair.Key(c, o);
-                        if (seen.Contains(key)) continue;
+                        if (seen.Contains(key)) continue; // two moving bodies both look for each other
                         var other = (RigidBodyShape)candidates[i];
                         var obox = other.WorldBoundingBox;
                         if (JBoundingBox.Disjoint(box, obox)) continue;

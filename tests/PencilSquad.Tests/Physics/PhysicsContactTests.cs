@@ -170,6 +170,25 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void A_fast_ball_through_a_kinematic_trigger_gate_enters_and_leaves_once()
+    {
+        using var host = new TestHost();
+        var log = new List<string>();
+        var gate = Trigger("gate", new Vector3(0, 0, 10), new Vector3(4, 4, 1));
+        gate.AddComponent<Rigidbody>().isKinematic = true; // created first: the gate is the older collider
+        Record(gate, log);
+        var ball = GameObject.Create("ball", null, Vector3.Zero);
+        ball.AddComponent<SphereCollider>().radius = 0.3f;
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.velocity = new Vector3(0, 0, 25); // half a unit per step
+        Steps(host, 40);
+        Assert.Equal(1, log.Count(l => l.StartsWith("gate enter ball")));
+        Assert.Equal(1, log.Count(l => l.StartsWith("gate exit ball")));
+        Assert.True(ball.transform.position.Z > 15f);
+    }
+
+    [Fact]
     public void A_collider_on_a_child_reports_to_its_own_object_and_to_the_body_object()
     {
         using var host = new TestHost();
