@@ -409,15 +409,21 @@ public sealed class PhysicsWorld : IDisposable
         if (verts.Length == 0 || count == 0) return;
         var jv = new JVector[verts.Length];
         for (int i = 0; i < verts.Length; i++) jv[i] = (verts[i] * scale).ToJ();
-        for (int i = 0; i < count; i++)
-            if ((uint)tris[i] >= (uint)verts.Length) throw new InvalidOperationException($"mesh collider '{m.name}': triangle index {tris[i]} out of range");
-        var mesh = new TriangleMesh(jv, tris.AsSpan(0, count), true);
-        int n = mesh.Indices.Length;
-        for (int i = 0; i < n; i++)
+        TriangleMesh mesh;
+        try
         {
-            var s = new MeshTriangleShape(m, mesh, i);
-            m.shapes.Add(s);
+            for (int i = 0; i < count; i++)
+                if ((uint)tris[i] >= (uint)verts.Length) throw new InvalidOperationException($"triangle index {tris[i]} out of range");
+            mesh = new TriangleMesh(jv, tris.AsSpan(0, count), true);
         }
+        catch (Exception ex)
+        {
+            // bad content leaves the collider empty rather than stopping the world
+            owner.ReportException(ex, $"mesh collider on '{m.name}'");
+            return;
+        }
+        int n = mesh.Indices.Length;
+        for (int i = 0; i < n; i++) m.shapes.Add(new MeshTriangleShape(m, mesh, i));
         b.jb.AddShapes(m.shapes, MassInertiaUpdateMode.Preserve);
     }
 
