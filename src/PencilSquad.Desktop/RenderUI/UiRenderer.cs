@@ -1,4 +1,5 @@
 using System.Numerics;
+using PencilSquad.Content;
 using PencilSquad.Engine;
 using Raylib_cs;
 using EColor = PencilSquad.Engine.Color;

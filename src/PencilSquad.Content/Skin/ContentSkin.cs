@@ -1,7 +1,7 @@
 using PencilSquad.Content;
 using PencilSquad.Engine;
 
-namespace PencilSquad.Desktop;
+namespace PencilSquad.Content;
 
 /// <summary>The interface skin made from the content project's procedural art (panels, buttons, capsules, icons).</summary>
 public static class ContentSkin
