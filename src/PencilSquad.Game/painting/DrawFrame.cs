@@ -338,11 +338,16 @@ public class DrawFrame : Behaviour
 
     // ------------------------------------------------------------ building
 
+    /// <summary>
+    /// How much larger than its model the easel stands, about the canvas centre: big enough to read from the camera
+    /// at the finish (32 units behind the line); its legs go down into the desk.
+    /// </summary>
+    public const float EASEL_SCALE = 1.6f;
     /// <summary>Side of the square picture on the canvas, in world units.</summary>
-    public const float CANVAS_SIZE = MeshFactory.EaselCanvasSize;
+    public const float CANVAS_SIZE = MeshFactory.EaselCanvasSize * EASEL_SCALE;
 
     /// <summary>
-    /// Builds the drawing frame: an easel whose canvas centre is the frame's origin (the legs reach 15 units down),
+    /// Builds the drawing frame: an easel whose canvas centre is the frame's origin (the legs reach down to the desk),
     /// two canvases that take turns on it, the picture renderer, the cutter and the celebration fireworks. Also makes
     /// the level builder's "Finish" objects real finish lines, since they place this frame.
     /// </summary>
@@ -354,8 +359,11 @@ public class DrawFrame : Behaviour
 
         var easelModel = MeshFactory.Easel();
         var white = new Material(Color.white, "Easel");
+        // the blank canvas shows at full brightness, like the painted pieces on it
+        var blank = new Material(Color.FromHex("#FCFAF5"), "Canvas") { unlit = true };
         var easel = new GameObject("Easel", root.transform);
-        easel.transform.localPosition = new Vector3(0f, -MeshFactory.EaselCanvasCentreY, 0f);
+        easel.transform.localPosition = new Vector3(0f, -MeshFactory.EaselCanvasCentreY * EASEL_SCALE, 0f);
+        easel.transform.localScale = new Vector3(EASEL_SCALE);
         easel.AddComponent(new MeshRenderer(easelModel[MeshParts.Easel].Mesh, white) { castShadow = 0f });
 
         // Canvases hang in front of the easel's board. The picture is 5.12 units across in a canvas's own frame, so a
@@ -366,7 +374,7 @@ public class DrawFrame : Behaviour
         float scale = CANVAS_SIZE / pictureUnits;
         const float faceGap = 0.02f;
         var stand = new GameObject("Canvases", root.transform);
-        stand.transform.localPosition = new Vector3(0f, 0f, boardPart.Pivot.Z - 0.01f - (Explodable.PIECE_Z + faceGap) * scale);
+        stand.transform.localPosition = new Vector3(0f, 0f, boardPart.Pivot.Z * EASEL_SCALE - 0.01f - (Explodable.PIECE_Z + faceGap) * scale);
         var canvases = new GameObject[2];
         for (int i = 0; i < canvases.Length; i++)
         {
@@ -375,8 +383,8 @@ public class DrawFrame : Behaviour
             _ = new GameObject("Pieces", canvas.transform);
             var face = new GameObject("Face", canvas.transform);
             face.transform.localPosition = new Vector3(0f, 0f, Explodable.PIECE_Z + faceGap);
-            face.transform.localScale = new Vector3(1f / scale);
-            face.AddComponent(new MeshRenderer(boardPart.Mesh, white));
+            face.transform.localScale = new Vector3(EASEL_SCALE / scale);
+            face.AddComponent(new MeshRenderer(boardPart.Mesh, blank));
             canvas.SetActive(i == 0);
             canvases[i] = canvas;
         }

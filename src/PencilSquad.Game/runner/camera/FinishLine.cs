@@ -75,18 +75,16 @@ public class FinishLine : Behaviour
     /// <summary>Depth and height of the trigger volume across the road.</summary>
     public const float TRIGGER_DEPTH = 1.5f, TRIGGER_HEIGHT = 6f;
 
-    /// <summary>A finish line across the road: chequered strip, arch, trigger volume, flag and cheer.</summary>
+    /// <summary>A finish line across the road: chequered strip, trigger volume, flag and cheer.</summary>
     public static GameObject Build(LevelBuildContext context)
     {
         var go = context.Create("Finish");
         float width = MathF.Max(4f, context.template.definition.road.width);
         var white = context.template.Shared("finish.material", _ => new Material(Color.white, "Finish"));
 
+        // a chequered band across the paper; no arch, which would hide the canvas from the camera at the finish
         var strip = new GameObject("Strip", go.transform);
         strip.AddComponent(new MeshRenderer(MeshFactory.FinishStrip(width), white));
-        var arch = new GameObject("Arch", go.transform);
-        arch.transform.localScale = new Vector3(MathF.Max(1f, (width + 2f) / 14f), 1f, 1f);
-        arch.AddComponent(new MeshRenderer(MeshFactory.FinishArch(), white));
 
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
