@@ -163,7 +163,7 @@ internal static class DemoScene
     internal sealed class DemoMover : Behaviour
     {
         public float speed = 12f;
-        protected override void Update()
+        protected internal override void Update()
         {
             var p = transform.position;
             float z = p.Z + speed * Time.deltaTime;
@@ -177,7 +177,7 @@ internal static class DemoScene
     /// <summary>Turns coins about the vertical axis.</summary>
     internal sealed class DemoSpinner : Behaviour
     {
-        protected override void Update() => transform.Rotate(new Vector3(0, 120f * Time.deltaTime, 0), worldSpace: true);
+        protected internal override void Update() => transform.Rotate(new Vector3(0, 120f * Time.deltaTime, 0), worldSpace: true);
     }
 
     // ---------------- meshes ----------------
