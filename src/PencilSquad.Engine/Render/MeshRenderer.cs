@@ -35,6 +35,7 @@ public sealed class MeshRenderer : Renderer
     public override bool TryGetWorldBounds(out Vector3 min, out Vector3 max)
     {
         if (mesh == null || mesh.vertices.Length == 0) { min = max = transform.position; return false; }
+        if (mesh.boundsMin == mesh.boundsMax && mesh.vertices.Length > 1) mesh.RecalculateBounds(); // filled without MarkChanged
         TransformBounds(transform.localToWorldMatrix, mesh.boundsMin, mesh.boundsMax, out min, out max);
         return true;
     }

@@ -130,6 +130,18 @@ public class RenderLineTests
         Assert.Equal(new Vector3(6, 2, 2), max, new ToleranceComparer(1e-4f));
     }
 
+    [Fact]
+    public void A_mesh_filled_without_marking_it_changed_still_gets_bounds_for_culling()
+    {
+        using var host = new TestHost();
+        var mesh = new Mesh { vertices = [new(10, 0, 0), new(12, 3, 1)], triangles = [0, 1, 0] };
+        var mr = new GameObject("Late").AddComponent(new MeshRenderer(mesh, new Material()));
+
+        Assert.True(mr.TryGetWorldBounds(out var min, out var max));
+        Assert.Equal(new Vector3(10, 0, 0), min);
+        Assert.Equal(new Vector3(12, 3, 1), max);
+    }
+
     [Theory]
     [InlineData(0f, 0.32f, 0.6f)]
     [InlineData(4f, 0.16f, 0.75f)]
