@@ -48,7 +48,7 @@ public sealed class Autopilot : Behaviour
     // the finger
     bool fingerDown;
     bool wantFinger;
-    float fingerViewportX, startViewportX, startOffset;
+    float fingerViewportX, fingerViewportY = 0.7f, startViewportX, startOffset;
     bool retouch;
 
     // the screens
@@ -264,6 +264,7 @@ public sealed class Autopilot : Behaviour
             startViewportX = touchPoint.X;
             startOffset = steering.squadOffset;
             fingerViewportX = startViewportX;
+            fingerViewportY = FreeTouchY(startViewportX);
             return;
         }
         float x = startViewportX + (target - startOffset) / steer;
@@ -283,7 +284,20 @@ public sealed class Autopilot : Behaviour
         {
             fingerViewportX = touchPoint.X;
             startViewportX = touchPoint.X;
+            fingerViewportY = FreeTouchY(touchPoint.X);
         }
+    }
+
+    /// <summary>A height on the screen where a touch lands on no button (a person does not tap pause while steering).</summary>
+    float FreeTouchY(float x)
+    {
+        var screen = world.Screen;
+        foreach (float y in (ReadOnlySpan<float>)[touchPoint.Y, 0.6f, 0.8f, 0.5f, 0.9f])
+        {
+            var hit = world.Pointer.HitUI(new Vector2(x * screen.width, y * screen.height), out _);
+            if (hit == null || hit.GetComponentInParent<Button>() == null) return y;
+        }
+        return touchPoint.Y;
     }
 
     void ReleaseFinger()
@@ -295,7 +309,7 @@ public sealed class Autopilot : Behaviour
     void Feed()
     {
         var screen = world.Screen;
-        var position = new Vector2(fingerViewportX * screen.width, touchPoint.Y * screen.height);
+        var position = new Vector2(fingerViewportX * screen.width, fingerViewportY * screen.height);
         world.Input.FeedPointer(position, wantFinger);
         fingerDown = wantFinger;
     }
