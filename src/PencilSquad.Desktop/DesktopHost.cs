@@ -65,7 +65,11 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(24, 24, 28, 255));
             var src = new Rectangle(0, 0, canvasW, -canvasH);
+            // the canvas is opaque: copy it without blending so see-through interface pixels don't let the window show through
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(canvas.Texture, src, new Rectangle(canvasX, canvasY, canvasW, canvasH), Vector2.Zero, 0, RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Raylib.EndDrawing();
 
             if (world.Time.targetFrameRate > 0) Raylib.SetTargetFPS(world.Time.targetFrameRate);

@@ -6,13 +6,20 @@ namespace PencilSquad.Desktop;
 /// <summary>Draws one frame of the world into the game canvas: the 3-D scene, then the interface on top.</summary>
 public sealed class FrameDrawer : IDisposable
 {
+    readonly SceneRenderer scene = new();
     readonly UiRenderer ui = new();
 
     public void Draw(World world, int width, int height)
     {
         Raylib.ClearBackground(new Raylib_cs.Color(200, 228, 250, 255));
+        scene.Draw(world, 0, 0, width, height);
         ui.Draw(world, width, height);
     }
 
-    public void Dispose() => ui.Dispose();
+    /// <summary>Releases the GPU resources; must run before the window closes.</summary>
+    public void Dispose()
+    {
+        ui.Dispose();
+        scene.Dispose();
+    }
 }
