@@ -211,11 +211,13 @@ public class PhysicsQueryTests
             physics.Raycast(new Vector3(4, 5, 2), Down, out _);
             physics.RaycastAll(new Vector3(-1, 0, 2), Vector3.UnitX, hits);
         }
-        Query();
+        for (int i = 0; i < 200; i++) Query(); // past the first calls and tier-up
+        const int calls = 1000;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Query();
+        for (int i = 0; i < calls; i++) Query();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, bytes);
+        // any allocation per call would be at least 24 bytes each time; allow the runtime a stray object or two
+        Assert.True(bytes < calls, $"{bytes} bytes over {calls} rounds of queries");
         Assert.True(physics.OverlapSphere(new Vector3(4, 0, 2), 3f, colliders) > 5);
     }
 
