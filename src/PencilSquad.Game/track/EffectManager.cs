@@ -13,6 +13,9 @@ public class EffectManager : Behaviour
     /// <summary>The celebration fireworks.</summary>
     public void PlayFireWork2() { }
 
+    /// <summary>An idle instance of effect kind <paramref name="type"/> (none while the pool is not built).</summary>
+    public EffectAbstract? Get(int type) => null;
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

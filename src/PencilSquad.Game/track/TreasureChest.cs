@@ -14,6 +14,9 @@ public class TreasureChest : Behaviour
     /// <summary>Places the chest's platform at <paramref name="pos"/>.</summary>
     public void SetUp(Vector3 pos) => transform.position = pos;
 
+    /// <summary>One pencil hit.</summary>
+    public void Shake() { }
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

@@ -1,0 +1,30 @@
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+/// <summary>The dimming overlay shown while the run is in slow motion with no finger down.</summary>
+public class BlurBG : Panel
+{
+    public static BlurBG? Instance { get => Singleton<BlurBG>.Instance; private set => Singleton<BlurBG>.Instance = value; }
+
+    public override void PostInit() => Instance = this;
+
+    public void SetUp() => Show();
+
+    /// <summary>A full-screen soft veil under <paramref name="parent"/> (no window, no sound of its own beyond the panel's).</summary>
+    public static BlurBG Create(Transform parent)
+    {
+        var rt = UiFactory.Stretch(parent, "BlurBG", -40, -40, -40, -40);
+        rt.gameObject.SetActive(false);
+        var veil = rt.gameObject.AddComponent<Image>();
+        veil.color = new Color(0.16f, 0.2f, 0.32f, 0.38f);
+        veil.raycastTarget = false; // the finger must still reach the steering underneath
+        rt.gameObject.AddComponent<PanelAnimator>();
+        return rt.gameObject.AddComponent<BlurBG>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}
