@@ -13,7 +13,9 @@ public static class PaintingBench
     public static IEnumerable<string> Run()
     {
         foreach (var line in CutBench()) yield return line;
-        foreach (var line in LevelBench(1, 3)) yield return line;
+        // the first world pays for compiling the game's code; the second one shows the speed of play
+        foreach (var _ in LevelBench(1, 2)) { }
+        foreach (var line in LevelBench(1, 6)) yield return line;
     }
 
     static IEnumerable<string> CutBench()
@@ -49,10 +51,12 @@ public static class PaintingBench
         using var world = new World(new MemoryKeyValueStore());
         world.Screen.SetSize(options.windowWidth, options.windowHeight);
         bool logWas = Log.ToConsole;
-        Log.ToConsole = false;
+        Log.ToConsole = Environment.GetEnvironmentVariable("BENCH_LOG") == "1";
         Autopilot pilot;
-        int frames = 0;
+        int frames = 0, levelFrames = 0;
         var sw = Stopwatch.StartNew();
+        var inLevels = new Stopwatch();
+        var pumpWatch = new Stopwatch();
         try
         {
             GameApp.Boot(world, options);
@@ -64,8 +68,12 @@ public static class PaintingBench
             const int limit = 60 * 60 * 10;
             for (; frames < limit && !world.QuitRequested; frames++)
             {
+                bool playing = pilot.isInLevel;
+                if (playing) { inLevels.Start(); pumpWatch.Start(); levelFrames++; }
                 Autopilot.BeforeFrame(world);
+                pumpWatch.Stop();
                 world.Step(TestHost.FrameSeconds);
+                inLevels.Stop();
             }
         }
         finally { Log.ToConsole = logWas; }
@@ -73,15 +81,16 @@ public static class PaintingBench
 
         AutoplayReport report;
         using (world.Enter()) report = pilot.Snapshot();
-        double sim = report.levels.Sum(l => l.simSeconds);
         foreach (var l in report.levels)
             yield return $"level {l.level} ({l.template}): {l.result}, {l.pencilsStart} → {l.pencilsAtFinish} pencils, " +
                 $"{l.piecesPainted} pieces, {l.simSeconds:0.0} s of play";
         if (!world.QuitRequested) yield return $"the autopilot did not finish within {frames} frames";
-        double played = frames * (double)TestHost.FrameSeconds;
-        double speed = played / Math.Max(1e-6, wallSeconds);
-        yield return $"{frames} frames ({played:0.0} s, {sim:0.0} s in levels) in {wallSeconds:0.00} s: {speed:0}x real time " +
-            $"(target >= 300x) {(speed >= 300 ? "ok" : "SLOW")}; frame p50 {report.run.frameMsP50:0.000} ms, p99 {report.run.frameMsP99:0.000} ms, " +
+        double played = levelFrames * (double)TestHost.FrameSeconds;
+        double speed = played / Math.Max(1e-6, inLevels.Elapsed.TotalSeconds);
+        yield return $"the autopilot's own share: {pumpWatch.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, levelFrames):0.0} µs per frame";
+        yield return $"{frames} frames in {wallSeconds:0.00} s with start-up and screens; in levels {levelFrames} frames " +
+            $"({played:0.0} s of play) in {inLevels.Elapsed.TotalSeconds:0.00} s: {speed:0}x real time (target >= 300x) " +
+            $"{(speed >= 300 ? "ok" : "SLOW")}; frame p50 {report.run.frameMsP50:0.000} ms, p99 {report.run.frameMsP99:0.000} ms, " +
             $"{report.run.exceptions} exceptions";
     }
 

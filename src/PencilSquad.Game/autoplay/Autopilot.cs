@@ -27,6 +27,9 @@ public sealed class Autopilot : Behaviour
     public float pressInterval = 0.35f;
     /// <summary>Where the finger touches down, in viewport fractions (x across, y down).</summary>
     public Vector2 touchPoint = new(0.5f, 0.7f);
+    /// <summary>Frames between two looks at the road.</summary>
+    public int lookEvery = 3;
+    int lookCountdown;
 
     public readonly AutopilotSteering steering = new();
     public readonly AutoplayReport report = new();
@@ -36,6 +39,9 @@ public sealed class Autopilot : Behaviour
     public bool playsWithoutEnd = true;
     public string? reportPath;
     public bool isDone;
+
+    /// <summary>A level's run is under way (from the squad setting off to the level's end).</summary>
+    public bool isInLevel => run is { started: true, ended: false };
 
     LevelRun? run;
     readonly Stopwatch wall = new();
@@ -56,6 +62,11 @@ public sealed class Autopilot : Behaviour
     float stuckSince = -1f;
     string? stuckOn;
     float nextStartAt;
+    /// <summary>A level has ended and its result screen is awaited (and, once it was seen, the home screen).</summary>
+    bool awaitingScreens, screensSeen;
+    float endedAt;
+    /// <summary>Game seconds to wait for a result screen before going on without one.</summary>
+    public float screenTimeout = 10f;
     readonly List<Panel> panels = new();
     float panelsFoundAt = float.NegativeInfinity;
 
@@ -173,6 +184,7 @@ public sealed class Autopilot : Behaviour
         bool playing = run is { started: true, ended: false } && squad != null && squad == run.squad;
         if (panel != null)
         {
+            screensSeen = true;
             // a screen in front of the game (the more-pencils offer, a result, a dialog): deal with it first
             ReleaseFinger();
             if (Time.unscaledTime >= nextPressAt) Press(panel);
@@ -191,8 +203,18 @@ public sealed class Autopilot : Behaviour
     void FollowLevel(GameController? session, PlayerController? squad)
     {
         var r = run!;
-        if (r.ended)
+        if (r.ended) return;
+        if (r.squad != null && r.squad.isDestroyed)
         {
+            // the level was set up again behind the home screen before it ended: start it afresh
+            Log.Write($"AUTOPILOT: level {r.level} was replaced before it ended; starting it again");
+            if (!playsWithoutEnd)
+            {
+                plan.Enqueue(r.level);
+                for (int i = 0; i < plan.Count - 1; i++) plan.Enqueue(plan.Dequeue());
+            }
+            run = null;
+            nextStartAt = Time.unscaledTime + 0.5f;
             return;
         }
         if (squad != null && r.squad != squad && (session?.isPrepared == false || squad.active))
@@ -243,6 +265,9 @@ public sealed class Autopilot : Behaviour
             $"{result.pencilsStart} pencils at the start, {result.pencilsAtFinish} at the finish, {result.coins} coins, " +
             $"{result.piecesPainted} pieces painted, {result.simSeconds:0.0} s");
         nextStartAt = Time.unscaledTime + 0.5f;
+        awaitingScreens = true;
+        screensSeen = false;
+        endedAt = Time.unscaledTime;
     }
 
     // ------------------------------------------------------------ the run
@@ -251,8 +276,13 @@ public sealed class Autopilot : Behaviour
     {
         var road = RoadOf(squad);
         if (road == null) { HoldAtFinish(); return; }
-        float half = SquadHalfWidth(squad);
-        float target = steering.Choose(road, squad.transform, half, MathF.Max(squad.speed, 1f));
+        // a look at the road every few frames is quicker than any player's eye and costs a third
+        if (lookCountdown-- <= 0 || !fingerDown)
+        {
+            lookCountdown = lookEvery - 1;
+            steering.Choose(road, squad.transform, SquadHalfWidth(squad), MathF.Max(squad.speed, 1f));
+        }
+        float target = steering.target;
         float steer = squad.steerSpeed > 1e-3f ? squad.steerSpeed : 1f;
 
         wantFinger = true;
@@ -419,6 +449,13 @@ public sealed class Autopilot : Behaviour
     void StartNextLevel(GameController? session)
     {
         if (session == null) return;
+        // the game is ready for a level once the home screen is up (or, in a scene without one, once loading is over)
+        var home = Home.Instance;
+        if (home != null ? home.isDestroyed || !home.gameObject.activeInHierarchy : Time.unscaledTime < 1f) return;
+        // after a level, its result screen comes first; a game that shows none is given a few seconds
+        if (awaitingScreens && !screensSeen && Time.unscaledTime - endedAt < screenTimeout) return;
+        awaitingScreens = false;
+        screensSeen = false;
         if (!playsWithoutEnd && plan.Count == 0)
         {
             Finish();
