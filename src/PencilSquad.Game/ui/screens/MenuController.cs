@@ -2,8 +2,7 @@ using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
 
-// minimal: extended by the ui code
-/// <summary>Owner of the home screen.</summary>
+/// <summary>Owner of the home screen: the app controller builds the home screen through it.</summary>
 public class MenuController : Behaviour
 {
     public static MenuController? Instance { get => Singleton<MenuController>.Instance; private set => Singleton<MenuController>.Instance = value; }

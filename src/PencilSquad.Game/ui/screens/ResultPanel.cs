@@ -1,19 +1,347 @@
+using System.Numerics;
 using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
 
-// minimal: extended by the ui code
-/// <summary>The win screen; it pays the coins and gems into the wallet.</summary>
+/// <summary>
+/// The win screen: the level's coins and gems (paid into the wallet once, as the screen opens, with a coin flight to
+/// the counter), the double-coins offer for a rewarded advert, the gift meter and the way on: next level, retry,
+/// home, or the normal mode after a challenge level. Each screen acts on one button only (<see cref="canClick"/>).
+/// </summary>
 public class ResultPanel : Panel
 {
     public static ResultPanel? Instance { get => Singleton<ResultPanel>.Instance; private set => Singleton<ResultPanel>.Instance = value; }
 
+    /// <summary>Icons sent to the coin counter by each payment.</summary>
+    public const int FLIGHT_ICONS = 15;
+
+    public Label? levelText, earnedCoinText, earnedGemText, multiText, multiBlurText;
+    public Label? normalLevelTextSmall, normalLevelTextBig, challengeLevelText, modeLevelText, winText;
+    public Button? multiBtn;
+    public GameObject? multiCoinGreyObj;
+    public GameObject? nextBig, nextSmall, playNormalModeSmall, playNormalModeBig, challengeBig, adBig, topBtnNormal, topBtnChallenge;
+    /// <summary>The level's coin reward as shown.</summary>
+    public int earnedCoin;
+    /// <summary>The buttons act only while this is set.</summary>
+    public bool canClick;
+    public SFX nextSFX = SFX.nextLevel;
+    /// <summary>The gift meter.</summary>
+    public RewardIcon? rewardIcon;
+
+    /// <summary>This opening's reward has been paid (cleared when the screen closes).</summary>
+    public bool isPaid { get; private set; }
+    /// <summary>The double-coins offer has paid out on this opening.</summary>
+    public bool isMultiplied { get; private set; }
+
     public override void PostInit() => Instance = this;
 
-    public void SetUp(int level, long earnedCoin, long earnedGem) => Show();
+    /// <summary>Builds and opens the win screen and pays the reward into the wallet.</summary>
+    public void SetUp(int level, long earnedCoin, long earnedGem)
+    {
+        if (isPaid && isShown)
+        {
+            // a second report of the same win must not pay twice
+            Log.Write("RESULT ALREADY SHOWN: " + level);
+            return;
+        }
+        var session = GameController.Instance;
+        var mode = session?.currentMode ?? GameMode.Block;
+        topBtnChallenge?.SetActive(mode != GameMode.Block);
+        topBtnNormal?.SetActive(mode == GameMode.Block);
+
+        Time.timeScale = 1f;
+
+        int coins = (int)Math.Clamp(earnedCoin, 0, int.MaxValue);
+        int gems = (int)Math.Clamp(earnedGem, 0, int.MaxValue);
+        this.earnedCoin = coins;
+        if (earnedCoinText != null) earnedCoinText.text = "+" + ScreenKit.Num(coins);
+        if (earnedGemText != null) earnedGemText.text = "+" + ScreenKit.Num(gems);
+        string doubled = "+" + ScreenKit.Num(coins * 2);
+        if (multiText != null) multiText.text = doubled;
+        if (multiBlurText != null) multiBlurText.text = doubled;
+
+        isPaid = true;
+        isMultiplied = false;
+        RewardEffect.Instance?.SetUp(FLIGHT_ICONS, earnedCoinText?.transform, true, RewardEffect.TARGET_COIN, 0f, RewardEffect.SPRITE_COIN);
+        var wallet = CoinManager.Instance;
+        wallet?.AddCoin(coins);
+        wallet?.AddGem(gems);
+        var sound = SoundManager.Instance;
+        sound?.PlaySFX(sound.soundCatalog.GetCoinClip(), 1f, 0.45f);
+
+        canClick = true;
+        Active();
+
+        nextBig?.SetActive(false);
+        nextSmall?.SetActive(false);
+        challengeBig?.SetActive(false);
+        playNormalModeSmall?.SetActive(false);
+        playNormalModeBig?.SetActive(false);
+        adBig?.SetActive(false);
+
+        bool offerAdvert = true;
+        if (mode != GameMode.Block)
+        {
+            string normal = ScreenKit.LevelLabel(ScreenKit.NormalLevelToPlay());
+            if (normalLevelTextSmall != null) normalLevelTextSmall.text = normal;
+            if (normalLevelTextBig != null) normalLevelTextBig.text = normal;
+            if (challengeLevelText != null) challengeLevelText.text = ScreenKit.LevelLabel(level);
+            if (modeLevelText != null) modeLevelText.text = ScreenKit.ModeName(mode);
+            if (Controller.GetMaxLevel(mode) <= 5)
+            {
+                nextBig?.SetActive(true);
+                playNormalModeBig?.SetActive(true);
+                offerAdvert = false;
+            }
+            else
+            {
+                nextSmall?.SetActive(true);
+                playNormalModeSmall?.SetActive(true);
+            }
+        }
+        else
+        {
+            bool bonus = IsBonus();
+            if (levelText != null)
+            {
+                levelText.color = bonus ? ScreenKit.BonusYellow : Color.white;
+                levelText.text = bonus ? ScreenKit.Text("/Common/BonusLevel", "Bonus Level") : ScreenKit.LevelLabel(session?.currentLevel ?? level);
+            }
+            if (winText != null) winText.text = bonus ? ScreenKit.Text("/Win/BonusEnd", "Bonus End") : ScreenKit.Text("/Win/YouWin", "You Win");
+            nextBig?.SetActive(true);
+        }
+        if (offerAdvert) adBig?.SetActive(true);
+
+        if (multiBtn != null) multiBtn.interactable = true;
+        multiCoinGreyObj?.SetActive(false);
+        EffectManager.Instance?.PlayFireWork2();
+        MasterControl.ShowInterstitialAd(null);
+    }
+
+    static bool IsBonus() => (GameController.Instance?.levelManager ?? LevelManager.Instance)?.isBonusLevel == true;
+
+    // ---------------- buttons ----------------
+
+    public void Next()
+    {
+        if (!canClick) return;
+        canClick = false;
+        SoundManager.Instance?.PlaySFX(nextSFX, 1f, 0f);
+        Close();
+        var session = GameController.Instance;
+        int total = (session?.levelManager ?? LevelManager.Instance)?.GetTotalLevel(GameMode.Block) ?? int.MaxValue;
+        if (!IsBonus() && session != null && session.currentLevel >= total)
+            FinishEndlessPanel.Instance?.SetUp("More levels are coming every week\nStay tuned");
+        session?.ToHome();
+    }
+
+    public void Retry()
+    {
+        if (!canClick) return;
+        canClick = false;
+        Close();
+        GameController.Instance?.Retry();
+    }
+
+    public void ToHome()
+    {
+        Close();
+        GameController.Instance?.Close();
+    }
+
+    public override void OnBack()
+    {
+        if (!canClick) return;
+        canClick = false;
+        ToHome();
+    }
+
+    /// <summary>Doubles the coins for a rewarded advert: once per screen, and only when the advert paid out.</summary>
+    public void MultiplyCoin()
+    {
+        if (isMultiplied || (multiBtn != null && !multiBtn.interactable)) return;
+        MasterControl.ShowRewardedAd(success =>
+        {
+            if (!success || isMultiplied || isDestroyed) return;
+            isMultiplied = true;
+            if (earnedCoinText != null) earnedCoinText.text = "+" + ScreenKit.Num(earnedCoin * 2);
+            RewardEffect.Instance?.SetUp(FLIGHT_ICONS, earnedCoinText?.transform, true, RewardEffect.TARGET_COIN, 0f, RewardEffect.SPRITE_COIN);
+            CoinManager.Instance?.AddCoin(earnedCoin);
+            var sound = SoundManager.Instance;
+            sound?.PlaySFX(sound.soundCatalog.GetCoinClip(), 1f, 0.4f);
+            if (multiBtn != null) multiBtn.interactable = false;
+            multiCoinGreyObj?.SetActive(true);
+            FireBaseManager.LogEvent("REWARDAD_DOUBLECOIN");
+        });
+    }
+
+    public void PlayNormalMode()
+    {
+        var mode = GameController.Instance?.currentMode ?? GameMode.Block;
+        Close();
+        GameController.Instance?.SetUp(ScreenKit.NormalLevelToPlay(), GameMode.Block, false, false);
+        FireBaseManager.LogEvent("ENDGAMEWIN_" + mode + "_PLAYNORMALMODE");
+    }
+
+    public void PlayChallengeMode()
+    {
+        Close();
+        var session = GameController.Instance;
+        var controller = Controller.Instance;
+        if (session == null || controller == null) return;
+        bool isFirst = false;
+        int index = -1;
+        int a = controller.IsAtUnlockLevel(session.currentLevel, ref isFirst, ref index);
+        if (a < 0) return;
+        var mode = (GameMode)(a + 1);
+        session.SetUp(PrefInfo.GetTotalUnlockedLevel(mode), mode, false, false);
+        FireBaseManager.LogEvent("ENDGAMEWIN_" + mode + "_PLAYCHALLENGEMODE");
+    }
+
+    public override void Close()
+    {
+        var back = BackButtonController.Instance;
+        if (back != null && !back.canBack) back.canBack = true;
+        Hide();
+    }
+
+    public override void Deactive()
+    {
+        isPaid = false;
+        base.Deactive();
+    }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    // ---------------- layout ----------------
+
+    /// <summary>The win screen, inactive, under <paramref name="parent"/>.</summary>
+    public static ResultPanel Create(Transform parent)
+    {
+        var root = ScreenKit.DialogRoot(parent, "ResultPanel");
+        root.gameObject.SetActive(false);
+        var window = UiFactory.Panel(root, "Window", new Vector2(920f, 1240f), new Vector2(0f, 70f));
+
+        var rays = ScreenKit.Picture(window, "Rays", ScreenArt.Rays, new Vector2(760f, 760f), new Vector2(0f, -250f), UiColors.Gold.WithAlpha(0.55f));
+        rays.gameObject.AddComponent<Spin>();
+        var glow = ScreenKit.Picture(window, "Glow", UiSkin.Current.glow, new Vector2(520f, 520f), new Vector2(0f, -250f), Color.white.WithAlpha(0.9f));
+        glow.preserveAspect = true;
+
+        var ribbon = ScreenKit.Picture(window, "Ribbon", ScreenArt.Ribbon("#FF7043"), new Vector2(820f, 250f));
+        ScreenKit.At(ribbon, new Vector2(0.5f, 0f), new Vector2(0f, 10f));
+        var winText = ScreenKit.Outlined(ribbon.rectTransform, "WinText", ScreenKit.Text("/Win/YouWin", "You Win"), new Vector2(520f, 120f), 92f, new Vector2(0f, -18f));
+        winText.wrap = false;
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 170f : 130f;
+            var star = UiFactory.Icon(window, "Star" + i, "star", size);
+            ScreenKit.At(star, new Vector2(0.5f, 0f), new Vector2((i - 1) * 170f, i == 1 ? -150f : -110f));
+            star.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (1 - i) * 0.25f);
+        }
+
+        // titles: the normal level, or the challenge mode and its level
+        var topNormal = UiFactory.Stretch(window, "TopNormal");
+        var topChallenge = UiFactory.Stretch(window, "TopChallenge");
+        var levelText = ScreenKit.Outlined(topNormal, "LevelText", "Level 001", new Vector2(700f, 90f), 70f, new Vector2(0f, -455f));
+        var modeLevel = ScreenKit.Outlined(topChallenge, "ModeLevelText", "", new Vector2(760f, 70f), 56f, new Vector2(0f, -480f));
+        modeLevel.color = UiColors.Gold;
+        var challengeLevel = ScreenKit.Outlined(topChallenge, "ChallengeLevelText", "", new Vector2(700f, 80f), 66f, new Vector2(0f, -410f));
+        var homeNormal = UiFactory.IconButton(topNormal, "HomeButton", "home", ButtonStyle.Secondary, 120f);
+        ScreenKit.At(homeNormal, new Vector2(0f, 0f), new Vector2(40f, -180f));
+        var retry = UiFactory.IconButton(topNormal, "RetryButton", "retry", ButtonStyle.Secondary, 120f);
+        ScreenKit.At(retry, new Vector2(1f, 0f), new Vector2(-40f, -180f));
+        var homeChallenge = UiFactory.IconButton(topChallenge, "HomeButton", "home", ButtonStyle.Secondary, 120f);
+        ScreenKit.At(homeChallenge, new Vector2(0f, 0f), new Vector2(40f, -180f));
+
+        // the reward
+        var coinRow = UiFactory.Rect(window, "Coins", new Vector2(600f, 170f), new Vector2(0f, -270f));
+        var coinIcon = UiFactory.Icon(coinRow, "CoinIcon", "coin", 150f, new Vector2(-150f, 0f));
+        coinIcon.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.12f);
+        var earnedCoin = UiFactory.OutlinedLabel(coinRow, "EarnedCoinText", "+0", new Vector2(330f, 150f), 120f, Color.FromHex("#8A4B00"), TextAlign.Left, new Vector2(110f, 0f));
+        earnedCoin.color = UiColors.Gold;
+        earnedCoin.wrap = false;
+        var gemRow = UiFactory.Rect(window, "Gems", new Vector2(400f, 110f), new Vector2(0f, -140f));
+        UiFactory.Icon(gemRow, "GemIcon", "gem", 96f, new Vector2(-80f, 0f));
+        var earnedGem = UiFactory.OutlinedLabel(gemRow, "EarnedGemText", "+0", new Vector2(200f, 100f), 78f, Color.FromHex("#006064"), TextAlign.Left, new Vector2(70f, 0f));
+        earnedGem.color = UiColors.Gem;
+        earnedGem.wrap = false;
+
+        var meter = RewardIcon.Create(window, new Vector2(0f, 20f));
+
+        // the double-coins offer
+        var adGroup = UiFactory.Rect(window, "AdBig", new Vector2(660f, 170f), new Vector2(0f, 225f));
+        var multi = ScreenKit.Button(adGroup, "MultiButton", "/Win/DoubleCoins", "x2 Coins", ButtonStyle.Advert, new Vector2(660f, 170f));
+        var multiCaption = ScreenKit.Caption(multi)!;
+        multiCaption.rectTransform.Fill(140f, 12f, 250f, 28f);
+        multiCaption.alignment = TextAlign.Left;
+        var multiText = UiFactory.OutlinedLabel(multi.transform, "MultiText", "+0", new Vector2(230f, 100f), 66f, Color.FromHex("#3A2266"), TextAlign.Right);
+        ScreenKit.At(multiText, new Vector2(1f, 0.5f), new Vector2(-150f, -10f));
+        multiText.color = UiColors.Gold;
+        multiText.wrap = false;
+        UiFactory.Icon(multi.transform, "MultiCoin", "coin", 70f).rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(70f, 70f), new Vector2(1f, 0.5f));
+        var grey = UiFactory.Stretch(adGroup, "MultiCoinGrey");
+        UiFactory.Sliced(grey, UiSkin.Current.button, UiColors.Disabled);
+        UiFactory.Icon(grey, "Check", "check", 90f, new Vector2(-230f, -10f));
+        var blur = UiFactory.OutlinedLabel(grey, "MultiBlurText", "+0", new Vector2(300f, 100f), 66f, new Color(0.3f, 0.28f, 0.26f, 0.6f), TextAlign.Center, new Vector2(40f, -10f));
+        blur.wrap = false;
+
+        // the way on
+        var nextBig = ScreenKit.Button(window, "NextBig", "/Common/Next", "NEXT", ButtonStyle.Primary, new Vector2(580f, 180f), "play", new Vector2(0f, 440f));
+        var nextSmall = ScreenKit.Button(window, "NextSmall", "/Common/Next", "NEXT", ButtonStyle.Primary, new Vector2(390f, 170f), "play", new Vector2(-210f, 440f));
+        var (normalSmall, normalSmallText) = NormalModeButton(window, "PlayNormalModeSmall", new Vector2(390f, 170f), new Vector2(210f, 440f));
+        var (normalBig, normalBigText) = NormalModeButton(window, "PlayNormalModeBig", new Vector2(660f, 170f), new Vector2(0f, 225f));
+        var challengeBig = ScreenKit.Button(window, "ChallengeBig", "/Win/PlayChallenge", "Play Challenge", ButtonStyle.Secondary, new Vector2(580f, 160f), "trophy", new Vector2(0f, 620f));
+
+        ScreenKit.Animate(root.gameObject, window);
+        var panel = root.gameObject.AddComponent<ResultPanel>();
+        panel.levelText = levelText;
+        panel.earnedCoinText = earnedCoin;
+        panel.earnedGemText = earnedGem;
+        panel.multiText = multiText;
+        panel.multiBlurText = blur;
+        panel.normalLevelTextSmall = normalSmallText;
+        panel.normalLevelTextBig = normalBigText;
+        panel.challengeLevelText = challengeLevel;
+        panel.modeLevelText = modeLevel;
+        panel.winText = winText;
+        panel.multiBtn = multi;
+        panel.multiCoinGreyObj = grey.gameObject;
+        panel.nextBig = nextBig.gameObject;
+        panel.nextSmall = nextSmall.gameObject;
+        panel.playNormalModeSmall = normalSmall.gameObject;
+        panel.playNormalModeBig = normalBig.gameObject;
+        panel.challengeBig = challengeBig.gameObject;
+        panel.adBig = adGroup.gameObject;
+        panel.topBtnNormal = topNormal.gameObject;
+        panel.topBtnChallenge = topChallenge.gameObject;
+        panel.rewardIcon = meter;
+
+        nextBig.AddListener(panel.Next);
+        nextSmall.AddListener(panel.Next);
+        normalSmall.AddListener(panel.PlayNormalMode);
+        normalBig.AddListener(panel.PlayNormalMode);
+        challengeBig.AddListener(panel.PlayChallengeMode);
+        multi.AddListener(panel.MultiplyCoin);
+        homeNormal.AddListener(panel.ToHome);
+        homeChallenge.AddListener(panel.ToHome);
+        retry.AddListener(panel.Retry);
+        grey.gameObject.SetActive(false);
+        topChallenge.gameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A "Play Normal Mode" button with the normal level to play written under its caption.</summary>
+    internal static (Button button, Label level) NormalModeButton(Transform parent, string name, Vector2 size, Vector2 position)
+    {
+        var button = ScreenKit.Button(parent, name, "/Common/PlayNormalModeText", "Play Normal Mode", ButtonStyle.Secondary, size, null, position);
+        var caption = ScreenKit.Caption(button)!;
+        caption.rectTransform.Fill(size.Y * 0.3f, size.Y * 0.06f, size.Y * 0.3f, size.Y * 0.46f);
+        var level = UiFactory.OutlinedLabel(button.transform, "LevelText", "", Vector2.Zero, size.Y * 0.27f, Color.FromHex("#8A4B00"));
+        level.rectTransform.Fill(size.Y * 0.3f, size.Y * 0.52f, size.Y * 0.3f, size.Y * 0.16f);
+        level.wrap = false;
+        return (button, level);
     }
 }

@@ -1,0 +1,137 @@
+using System.Numerics;
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+/// <summary>
+/// Lays out the home screen over the prepared level: the logo at the top, the settings button, the side columns for
+/// other screens' buttons, the challenge modes and the row of LEVELS / GALLERY / IQ buttons, and the big play button
+/// reading the level ("Level 12") at the bottom, with its glow. The IQ packs open as a sheet.
+/// </summary>
+internal static class HomeBuilder
+{
+    static readonly string[] logoColours = ["#E53935", "#FB8C00", "#FDD835", "#43A047", "#1E88E5", "#8E24AA"];
+
+    public static Home Create(Transform parent, LoadingCastle? castle)
+    {
+        var root = UiFactory.Stretch(parent, "Home");
+        root.gameObject.SetActive(false);
+
+        // logo
+        var logo = UiFactory.Rect(root, "Logo", new Vector2(900f, 420f));
+        logo.Place(new Vector2(0.5f, 0f), new Vector2(0f, 430f), logo.sizeDelta, new Vector2(0.5f, 0.5f));
+        var logoGlow = ScreenKit.Picture(logo, "Glow", UiSkin.Current.glow, new Vector2(980f, 560f), default, Color.white.WithAlpha(0.75f));
+        logoGlow.preserveAspect = false;
+        var pencil = UiFactory.Label(logo, "Pencil", Rainbow("PENCIL"), new Vector2(880f, 200f), 190f, Color.white, TextAlign.Center, new Vector2(0f, -70f));
+        pencil.outlineColor = Color.FromHex("#3E2A1E");
+        pencil.outlineWidth = 12f;
+        pencil.shadowColor = new Color(0.24f, 0.16f, 0.1f, 0.45f);
+        pencil.shadowOffset = new Vector2(0f, 12f);
+        pencil.wrap = false;
+        var squadPlate = UiFactory.Rect(logo, "SquadPlate", new Vector2(560f, 150f), new Vector2(0f, 100f));
+        UiFactory.Sliced(squadPlate, ScreenArt.Tile("#FF7043"), Color.white).raycastTarget = false;
+        var squad = ScreenKit.Outlined(squadPlate, "Squad", "SQUAD", Vector2.Zero, 116f);
+        squad.rectTransform.Fill(20f, 4f, 20f, 24f);
+        squad.outlineColor = Color.FromHex("#8A2A12");
+        squad.wrap = false;
+        var heroLeft = ScreenKit.Picture(logo, "HeroLeft", ScreenArt.Hero(Color.FromHex("#1E88E5")), new Vector2(150f, 225f), new Vector2(-360f, 120f));
+        heroLeft.preserveAspect = true;
+        heroLeft.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.22f);
+        var heroRight = ScreenKit.Picture(logo, "HeroRight", ScreenArt.Hero(Color.FromHex("#EC407A")), new Vector2(150f, 225f), new Vector2(360f, 120f));
+        heroRight.preserveAspect = true;
+        heroRight.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.22f);
+        var logoAnim = logo.gameObject.AddComponent<LogoAnimator>();
+
+        var settings = UiFactory.IconButton(root, "SettingsButton", "gear", ButtonStyle.Neutral, 118f);
+        ScreenKit.At(settings, new Vector2(0f, 0f), new Vector2(90f, 220f));
+
+        var left = Column(root, "LeftColumn", new Vector2(0f, 0f), new Vector2(100f, 680f));
+        var right = Column(root, "RightColumn", new Vector2(1f, 0f), new Vector2(-100f, 680f));
+
+        // challenge modes (shown only once the normal levels run very far)
+        var modes = UiFactory.Rect(root, "ModePanel", new Vector2(1000f, 240f));
+        modes.Place(new Vector2(0.5f, 1f), new Vector2(0f, -640f), modes.sizeDelta, new Vector2(0.5f, 0.5f));
+        for (int m = 1; m <= 4; m++) ModeButton.Create(modes, (GameMode)m, new Vector2(230f, 230f), new Vector2((m - 2.5f) * 248f, 0f));
+
+        // the row of screens
+        var row = UiFactory.Rect(root, "Row", new Vector2(1000f, 220f));
+        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -420f), row.sizeDelta, new Vector2(0.5f, 0.5f));
+        var levels = RoundButton(row, "LevelsButton", "star", "/Home/Levels", "LEVELS", ButtonStyle.Secondary, new Vector2(-300f, 0f));
+        var gallery = RoundButton(row, "GalleryButton", "brush", "/Home/Gallery", "GALLERY", ButtonStyle.Secondary, new Vector2(0f, 0f));
+        var iq = RoundButton(row, "IQButton", "question", "/Home/IQPacks", "IQ PACKS", ButtonStyle.Advert, new Vector2(300f, 0f));
+
+        // play
+        var playArea = UiFactory.Rect(root, "PlayArea", new Vector2(800f, 260f));
+        playArea.Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f), playArea.sizeDelta, new Vector2(0.5f, 0.5f));
+        var lightNormal = ScreenKit.Picture(playArea, "LightNormal", UiSkin.Current.glow, new Vector2(900f, 420f), default, Color.white.WithAlpha(0.8f));
+        var lightBonus = ScreenKit.Picture(playArea, "LightBonus", UiSkin.Current.glow, new Vector2(980f, 480f), default, ScreenKit.BonusYellow.WithAlpha(0.95f));
+        var play = UiFactory.Button(playArea, "PlayButton", "Level 1", ButtonStyle.Primary, new Vector2(680f, 210f), "play");
+        var levelText = ScreenKit.Caption(play)!;
+        levelText.fontSize = 92f;
+        var pulse = playArea.gameObject.AddComponent<Breathe>();
+        pulse.amount = 0.03f;
+
+        // the IQ packs sheet
+        var iqSheet = ScreenKit.DialogRoot(root, "IQPanel");
+        var sheet = UiFactory.Panel(iqSheet, "Window", new Vector2(920f, 1000f), new Vector2(0f, 60f));
+        var ribbon = UiFactory.Rect(sheet, "Ribbon", new Vector2(680f, 150f));
+        ribbon.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), ribbon.sizeDelta, new Vector2(0.5f, 0.5f));
+        UiFactory.Sliced(ribbon, UiSkin.Current.button, UiColors.Advert).raycastTarget = false;
+        var iqTitle = ScreenKit.Outlined(ribbon, "Title", ScreenKit.Text("/IQ/Title", "IQ CHALLENGE"), Vector2.Zero, 76f);
+        iqTitle.rectTransform.Fill(30f, 10f, 30f, 26f);
+        ScreenKit.Localize(iqTitle, "/IQ/Title").wrap = false;
+        for (int p = 0; p < 4; p++)
+            IqPackCard.Create(sheet, p, new Vector2(380f, 330f), new Vector2((p % 2 == 0 ? -1f : 1f) * 205f, -150f + (p / 2) * 360f));
+        var closeIq = UiFactory.IconButton(sheet, "Close", "close", ButtonStyle.Danger, 124f);
+        ScreenKit.At(closeIq, new Vector2(1f, 0f), new Vector2(-18f, 18f));
+
+        var home = root.gameObject.AddComponent<Home>();
+        home.levelText = levelText;
+        home.iqPanel = iqSheet.gameObject;
+        home.modePanel = modes.gameObject;
+        home.lightBonus = lightBonus.gameObject;
+        home.lightNormal = lightNormal.gameObject;
+        home.logoAnim = logoAnim;
+        home.loadingCastle = castle;
+        home.leftColumn = left;
+        home.rightColumn = right;
+        play.AddListener(home.PlayNow);
+        levels.AddListener(home.OpenLevels);
+        gallery.AddListener(home.ActiveBuildMode);
+        iq.AddListener(home.ShowIQPacks);
+        settings.AddListener(home.OpenSettings);
+        closeIq.AddListener(home.HideIQPacks);
+        iqSheet.gameObject.SetActive(false);
+        modes.gameObject.SetActive(false);
+        lightBonus.gameObject.SetActive(false);
+        return home;
+    }
+
+    /// <summary>Each letter in the next pencil colour.</summary>
+    static string Rainbow(string word)
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < word.Length; i++) sb.Append("<color=").Append(logoColours[i % logoColours.Length]).Append('>').Append(word[i]).Append("</color>");
+        return sb.ToString();
+    }
+
+    static RectTransform Column(Transform parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var col = UiFactory.Rect(parent, name, new Vector2(170f, 760f));
+        col.Place(anchor, position, col.sizeDelta, new Vector2(0.5f, 0f));
+        var layout = col.gameObject.AddComponent<VerticalLayout>();
+        layout.spacing = 24f;
+        layout.childAlignment = TextAlign.Top;
+        return col;
+    }
+
+    /// <summary>A round icon button with its caption under it.</summary>
+    static Button RoundButton(Transform parent, string name, string icon, string path, string fallback, ButtonStyle style, Vector2 position)
+    {
+        var b = UiFactory.IconButton(parent, name, icon, style, 170f, new Vector2(position.X, position.Y - 26f));
+        var caption = ScreenKit.Outlined(b.transform, "Caption", ScreenKit.Text(path, fallback), new Vector2(300f, 64f), 48f);
+        caption.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(300f, 64f), new Vector2(0.5f, 0.5f));
+        ScreenKit.Localize(caption, path).wrap = false;
+        return b;
+    }
+}
