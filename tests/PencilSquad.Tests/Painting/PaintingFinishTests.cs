@@ -92,8 +92,11 @@ public class PaintingFinishTests
         mark.SetUp();
         host.RunSeconds(0.9f);
         Assert.Equal(1f, mark.anim!.localScale.Y);
-        host.RunSeconds(0.6f);
-        Assert.True(mark.anim.localScale.Y < 0.1f);
+        host.RunSeconds(0.2f);
+        Assert.True(mark.anim.localScale.Y < 0.9f);
+        host.RunSeconds(0.4f);
+        Assert.False(mark.gameObject.activeSelf);
+        mark.SetUp();
         mark.Deactive();
         Assert.False(mark.gameObject.activeSelf);
     }
@@ -114,5 +117,11 @@ public class PaintingFinishTests
             popUp.gameObject.SetActive(false);
         }
         Assert.Equal(popUp.texts.Length, seen.Count);
+
+        popUp.gameObject.SetActive(true);
+        host.RunSeconds(popUp.showTime + 0.2f);
+        Assert.True(popUp.gameObject.activeSelf);
+        host.RunSeconds(0.4f);
+        Assert.False(popUp.gameObject.activeSelf);
     }
 }

@@ -93,7 +93,7 @@ public class FinishLine : Behaviour
 
         var line = go.AddComponent<FinishLine>();
         line.mark = FinishMark.Create(go.transform, new Vector3(width * 0.5f + 1.2f, 0f, 0f));
-        line.popUp = FinishTextPopUp.Create(go.transform, new Vector3(0f, 12f, 0f));
+        line.popUp = FinishTextPopUp.Create(go.transform, new Vector3(0f, 5f, 0f));
         return go;
     }
 }

@@ -47,7 +47,9 @@ public class FinishMark : Behaviour
             anim.localScale = new Vector3(1f, MathF.Max(0.05f, k), 1f);
             yield return null;
         }
-        anim.localScale = new Vector3(1f, 0.05f, 1f);
+        // folded away: nothing is left lying on the road
+        anim.localScale = Vector3.One;
+        gameObject.SetActive(false);
     }
 
     public void Deactive() => gameObject.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PencilSquad.Content;
 using PencilSquad.Engine;
@@ -13,6 +14,8 @@ public class FinishTextPopUp : Behaviour
     public SpriteRenderer? textImg;
     /// <summary>World units per picture pixel.</summary>
     public float unitsPerPixel = 1f / 40f;
+    /// <summary>Seconds the cheer stays up before it shrinks away and hides itself (0: it stays).</summary>
+    public float showTime = 1.2f;
 
     protected override void OnEnable()
     {
@@ -20,9 +23,31 @@ public class FinishTextPopUp : Behaviour
         var picked = texts[Random.Range(0, texts.Length)];
         textImg.sprite = picked;
         textImg.size = new Vector2(picked.w, picked.h) * unitsPerPixel;
+        if (showTime > 0f) StartRoutine(DoPop());
     }
 
-    /// <summary>The cheer above the finish arch, hidden until the squad crosses the line.</summary>
+    /// <summary>Pops up past full size, settles, waits, and shrinks away.</summary>
+    IEnumerator DoPop()
+    {
+        const float grow = 0.25f, shrink = 0.2f;
+        for (float t = 0f; t < grow; t += Time.deltaTime)
+        {
+            float k = t / grow;
+            transform.localScale = new Vector3(k < 0.7f ? 1.2f * k / 0.7f : 1.2f - 0.2f * (k - 0.7f) / 0.3f);
+            yield return null;
+        }
+        transform.localScale = Vector3.One;
+        yield return Wait.Seconds(showTime);
+        for (float t = 0f; t < shrink; t += Time.deltaTime)
+        {
+            transform.localScale = new Vector3(1f - t / shrink);
+            yield return null;
+        }
+        transform.localScale = Vector3.One;
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>The cheer over the finish line, hidden until the squad crosses it.</summary>
     public static FinishTextPopUp Create(Transform parent, Vector3 at)
     {
         var go = new GameObject("FinishTextPopUp", parent);
