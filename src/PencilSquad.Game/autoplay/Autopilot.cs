@@ -54,7 +54,7 @@ public sealed class Autopilot : Behaviour
     // the finger
     bool fingerDown;
     bool wantFinger;
-    float fingerViewportX, fingerViewportY = 0.7f, startViewportX, startOffset;
+    float fingerViewportX, fingerViewportY = 0.7f, startViewportX;
     bool retouch;
 
     // the screens
@@ -292,12 +292,14 @@ public sealed class Autopilot : Behaviour
             if (retouch && fingerDown) { wantFinger = false; retouch = false; return; }
             retouch = false;
             startViewportX = touchPoint.X;
-            startOffset = steering.squadOffset;
             fingerViewportX = startViewportX;
             fingerViewportY = FreeTouchY(startViewportX);
             return;
         }
-        float x = startViewportX + (target - startOffset) / steer;
+        // the squad steers to its offset at touch-down plus the finger's way since then: read both where the game keeps them
+        float fromX = TouchMoveHandler.Instance is { } touch ? touch.startPos.X : startViewportX;
+        float fromOffset = squad.initPos;
+        float x = fromX + (target - fromOffset) / steer;
         if (x < 0.02f || x > 0.98f)
         {
             // out of reach from here: lift the finger and put it down again in the middle
@@ -379,7 +381,8 @@ public sealed class Autopilot : Behaviour
         if (Time.unscaledTime >= panelsFoundAt + 2f || panels.Count == 0 && Time.unscaledTime >= panelsFoundAt + 0.25f)
         {
             panels.Clear();
-            foreach (var p in world.FindObjectsOfType<Panel>(true)) if (p is not GameUI) panels.Add(p);
+            // the HUD and the blurred backdrop behind dialogs are not screens to deal with
+            foreach (var p in world.FindObjectsOfType<Panel>(true)) if (p is not (GameUI or BlurBG)) panels.Add(p);
             panelsFoundAt = Time.unscaledTime;
         }
         Panel? found = null;
