@@ -17,6 +17,17 @@ public static class Program
             return 2;
         }
 
+        if (options.open == "list")
+        {
+            foreach (var name in ScreenCatalog.Names) Console.WriteLine(name);
+            return 0;
+        }
+        if (options.open != null && !ScreenCatalog.Has(options.open))
+        {
+            Console.Error.WriteLine($"no screen called '{options.open}'; --open list prints the screens");
+            return 2;
+        }
+
         if (options.exportSounds != null)
         {
             var written = PencilSquad.Game.SoundExport.ExportAll(options.exportSounds);

@@ -12,6 +12,9 @@ public class GalleryController : Behaviour
 
     public void Init() { }
 
+    /// <summary>Number of floors.</summary>
+    public int GetFloorCount() => 1;
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

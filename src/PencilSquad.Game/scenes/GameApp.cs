@@ -1,13 +1,81 @@
+using System.Diagnostics;
+using System.Reflection;
 using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
 
-/// <summary>Starts the game in a world: builds the first scene from the options.</summary>
+/// <summary>
+/// Starts the game in a world: the localisation service in the stored language, the advert and analytics facades
+/// (kept through scene changes), then the loading scene, which opens the main scene once it is loaded and the
+/// network is confirmed. <c>--open NAME</c> starts on a named screen instead (see <see cref="ScreenCatalog"/>).
+/// </summary>
 public static class GameApp
 {
+    static readonly DateTime processStart = ProcessStart();
+
+    /// <summary>The game's version: major.minor.build of the game assembly.</summary>
+    public static string Version { get; } = (typeof(GameApp).Assembly.GetName().Version ?? new Version(1, 0, 0)).ToString(3);
+
     public static void Boot(World world, GameOptions options)
     {
         using var _ = world.Enter();
-        Log.Write($"GAME START seed={options.seed?.ToString() ?? "default"} headless={options.headless}");
+        Log.Write($"GAME START seed={options.seed?.ToString() ?? "default"} headless={options.headless} ({MillisecondsSinceStart():0} ms after start)");
+        StartServices(options);
+        // a scripted run (a fixed number of frames) goes through the loader as fast as the machine allows
+        if (options.frames > 0) world.Time.targetFrameRate = 100_000;
+
+        if (options.open != null)
+        {
+            if (ScreenCatalog.Open(world, options.open)) return;
+            Log.Write($"NO SCREEN CALLED '{options.open}'; known: {string.Join(", ", ScreenCatalog.Names)}");
+        }
+        if (options.autoplay)
+        {
+            // the autopilot plays from the main scene; it needs no network wait
+            SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
+            Autopilot.Install(world, options);
+            return;
+        }
+        SceneLoader.Current.Prepare(SceneLoader.MAIN_SCENE);
+        SceneLoader.Current.Activate(SceneLoader.LOADING_SCENE);
+    }
+
+    /// <summary>Localisation in the stored (or asked-for) language and the two platform facades.</summary>
+    public static void StartServices(GameOptions options)
+    {
+        PencilSquad.Content.ContentSkin.InstallIfMissing();
+        if (Localization.Current == null)
+        {
+            try { Localization.Current = new Localization(Assets.Root); }
+            catch (DirectoryNotFoundException ex) { Log.Write("NO LOCALISATION: " + ex.Message); }
+        }
+        if (options.language != null)
+        {
+            if (Localization.FindLanguage(options.language) != null)
+            {
+                PrefInfo.Language.Set(options.language);
+                PrefInfo.FirstLang.Set(1);
+            }
+            else Log.Write($"LANGUAGE '{options.language}' IS NOT OFFERED; use en, kr or vi");
+        }
+        Localization.Current?.SwitchLanguage(PrefInfo.Language.Get());
+        if (MasterControl.Instance == null) MasterControl.Create();
+        if (FireBaseManager.Instance == null) new GameObject("FireBaseManager").AddComponent<FireBaseManager>();
+    }
+
+    /// <summary>Milliseconds of wall-clock time since this process started.</summary>
+    public static double MillisecondsSinceStart() => (Clock.Now - processStart).TotalMilliseconds;
+
+    static DateTime ProcessStart()
+    {
+        try
+        {
+            using var p = Process.GetCurrentProcess();
+            return p.StartTime;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return Clock.Now;
+        }
     }
 }

@@ -2,32 +2,67 @@ using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
 
-// minimal: extended by the ui code
-/// <summary>Base of every screen and dialog: built once at start-up, kept inactive, opened through its own SetUp.</summary>
-public abstract class Panel : Behaviour
+/// <summary>
+/// Base of every screen and dialog: built once at start-up, kept inactive, opened through its own SetUp. Opening
+/// plays the pop-up sound, pushes the panel on the back-key stack and activates it (its animator pops it open);
+/// closing plays the close sound, takes it off the stack and lets the animator fade it out, which ends in
+/// <see cref="Deactive"/>. A panel without an animator deactivates at once.
+/// </summary>
+public abstract class Panel : Behaviour, IBack
 {
-    /// <summary>When set as the panel opens, the back key stays locked after it registers.</summary>
+    /// <summary>The panel's open and close animation, found on the panel's own object in <see cref="Init"/>.</summary>
+    public PanelAnimator? ani;
+    /// <summary>The panel's own transform, cached in <see cref="Init"/>.</summary>
+    public Transform? _transform;
+    /// <summary>When set as the panel opens, the back key stays locked after it registers (until code unlocks it).</summary>
     public bool overrideBack;
 
     /// <summary>Called once at start-up by the panel registry.</summary>
-    public void Init() => PostInit();
+    public void Init()
+    {
+        ani = GetComponent<PanelAnimator>();
+        _transform = transform;
+        PostInit();
+    }
 
     /// <summary>Every panel stores its static Instance here.</summary>
     public abstract void PostInit();
 
-    public virtual void Show() => Active();
+    public virtual void Show()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.popUpOpen, 0.5f, 0f);
+        Active();
+    }
 
-    public virtual void Hide() => Deactive();
+    public virtual void Hide()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.popUpClose, 0.5f, 0f);
+        BackButtonController.Instance?.UnRegister(this);
+        if (ani != null && !ani.isDestroyed && gameObject.activeInHierarchy) ani.SetTrigger(PanelAnimator.CLOSE);
+        else Deactive();
+    }
 
     public virtual void Deactive() => gameObject.SetActive(false);
 
     public virtual void Active()
     {
+        BackButtonController.Instance?.Register(this, overrideBack);
+        bool wasActive = gameObject.activeSelf;
         gameObject.SetActive(true);
+        // already active (closing, or opened twice): the animator plays the opening again
+        if (wasActive && ani != null && ani.isActiveAndEnabled) ani.Open();
         overrideBack = false;
     }
+
+    /// <summary>Called when a rewarded advert opened from this panel has ended.</summary>
+    public virtual void ShowAfterAd() { }
 
     public virtual void Close() => Hide();
 
     public virtual void OnBack() => Close();
+
+    /// <summary>Open means active: shown, or still fading out.</summary>
+    public bool isShown => !isDestroyed && gameObject.activeSelf;
+
+    public override string ToString() => isDestroyed ? GetType().Name : $"{gameObject.name} ({GetType().Name})";
 }

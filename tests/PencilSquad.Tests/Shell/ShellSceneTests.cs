@@ -1,0 +1,82 @@
+using PencilSquad.Engine;
+using PencilSquad.Game;
+
+namespace PencilSquad.Tests;
+
+/// <summary>The real main scene, built headless, opened on each of the shell's screens.</summary>
+public sealed class ShellSceneTests : IDisposable
+{
+    readonly ShellWorld w = new(withDialogs: false);
+
+    public ShellSceneTests()
+    {
+        MasterControl.Create();
+        w.host.Frame();
+    }
+
+    public void Dispose() => w.Dispose();
+
+    [Theory]
+    [InlineData("message", typeof(MessagePanel))]
+    [InlineData("settings", typeof(SettingPanel))]
+    [InlineData("language", typeof(LanguagePanel))]
+    [InlineData("pause", typeof(PausePanel))]
+    [InlineData("quit", typeof(QuitPanel))]
+    [InlineData("rate", typeof(RatePanel))]
+    [InlineData("nointernet", typeof(UINoInternetPanel))]
+    [InlineData("advert", typeof(AdvertPlaceholder))]
+    public void Each_shell_screen_opens_over_the_main_scene(string name, Type panelType)
+    {
+        Assert.Contains(name, ScreenCatalog.Names);
+        Assert.True(ScreenCatalog.Open(w.world, name));
+        w.host.RunUntil(() => w.world.FindObjectsOfType<Panel>().Any(p => p.GetType() == panelType && p.isShown), 400, name);
+        Assert.Equal(0, w.world.ExceptionCount);
+        Assert.NotNull(Controller.Instance);
+        Assert.NotNull(MasterControl.Instance);
+        Assert.Single(w.LogLines("MAIN SCENE FIRST FRAME"));
+    }
+
+    [Fact]
+    public void The_main_scene_registers_every_dialog_and_applies_the_settings()
+    {
+        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
+        w.Run(1f);
+        var registry = PanelManager.Instance!;
+        foreach (var type in new[] { typeof(BlurBG), typeof(PausePanel), typeof(SettingPanel), typeof(LanguagePanel), typeof(RatePanel),
+                     typeof(QuitPanel), typeof(MessagePanel), typeof(UINoInternetPanel) })
+            Assert.Contains(registry.panels, p => p.GetType() == type);
+        Assert.True(SoundSwitch.isSFXEnabled);
+        Assert.Equal(1, PrefInfo.FirstLang.Get());
+        Assert.False(Controller.Instance!.loading!.activeSelf);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_home_screen_with_nothing_open_asks_whether_to_quit()
+    {
+        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
+        w.Run(1.2f);
+        if (Home.Instance == null)
+        {
+            var home = new GameObject("Home").AddComponent<Home>();
+            home.PostInit();
+        }
+        Home.Instance!.Show();
+        Assert.Empty(BackButtonController.Instance!.stack);
+        w.PressBack();
+        Assert.True(QuitPanel.Instance!.isShown);
+        w.Run(1.1f);
+        w.PressBack();
+        w.Run(0.3f);
+        Assert.False(QuitPanel.Instance.isShown);
+        Assert.False(w.world.QuitRequested);
+    }
+
+    [Fact]
+    public void The_loader_entry_starts_in_the_loading_scene()
+    {
+        Assert.True(ScreenCatalog.Open(w.world, "loader"));
+        Assert.Equal(SceneLoader.LOADING_SCENE, SceneLoader.Current.activeScene);
+        Assert.NotNull(w.world.FindObjectOfType<GameLoader>());
+        Assert.False(ScreenCatalog.Open(w.world, "no-such-screen"));
+    }
+}
