@@ -19,7 +19,7 @@ public static class RunnerBench
         TouchMoveHandler.Create();
         CameraShake.Create();
         var level = new GameObject("map0");
-        RoadManager.Create([Vector3.Zero, new Vector3(0f, 0f, 4000f)], 8f, level.transform);
+        RoadManager.Create([Vector3.Zero, new Vector3(0f, 0f, 4000f)], 9f, level.transform); // wide enough for the squad to sway
         var go = new GameObject("Player", level.transform);
         go.SetActive(false);
         var squad = go.AddComponent<PlayerController>();

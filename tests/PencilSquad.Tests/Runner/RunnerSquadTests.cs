@@ -126,6 +126,36 @@ public sealed class RunnerSquadTests
         Assert.True(w.squad.boostSpeed < 10f);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void BetweenPhysicsStepsTheSquadAndCameraAreDrawnWhereTheyWouldBeSoTheyMoveEvenly(int fps)
+    {
+        using var w = new RunnerWorld(configure: s => s.smoothMotion = true);
+        w.Settle();
+        w.Run();
+        float dt = 1f / fps;
+        for (int i = 0; i < 4 * fps; i++) w.world.Step(dt); // the camera has eased in and caught up
+        var squad = w.squad.transform;
+        var rig = w.rig.transform;
+        float lastSquad = squad.position.Z, lastRig = rig.localPosition.Z;
+        var squadSteps = new List<float>();
+        var rigSteps = new List<float>();
+        for (int i = 0; i < fps; i++)
+        {
+            w.world.Step(dt);
+            squadSteps.Add(squad.position.Z - lastSquad);
+            rigSteps.Add(rig.localPosition.Z - lastRig);
+            lastSquad = squad.position.Z;
+            lastRig = rig.localPosition.Z;
+            // the body itself stays on its physics pose
+            Assert.Equal(w.squad.movePos.Z, w.squad.BodyPosition.Z, 4);
+        }
+        float even = w.squad.speed * dt;
+        Assert.All(squadSteps, d => Assert.InRange(d, even * 0.9f, even * 1.1f));
+        Assert.All(rigSteps, d => Assert.InRange(d, even * 0.8f, even * 1.2f));
+    }
+
     [Fact]
     public void LosingAPencilOfASmallSquadReseatsTheRestHalfASecondLater()
     {
