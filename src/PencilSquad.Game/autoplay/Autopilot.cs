@@ -274,13 +274,14 @@ public sealed class Autopilot : Behaviour
 
     void Steer(PlayerController squad)
     {
-        var road = RoadOf(squad);
-        if (road == null) { HoldAtFinish(); return; }
+        var roadNow = RoadOf(squad);
+        if (roadNow == null) { HoldAtFinish(); return; }
         // a look at the road every few frames is quicker than any player's eye and costs a third
         if (lookCountdown-- <= 0 || !fingerDown)
         {
             lookCountdown = lookEvery - 1;
-            steering.Choose(road, squad.transform, SquadHalfWidth(squad), MathF.Max(squad.speed, 1f));
+            if (Time.unscaledTime >= candidatesFoundAt + 1f || steering.candidates == null) FindCandidates(squad);
+            steering.Choose(roadNow, squad.transform, SquadHalfWidth(squad), MathF.Max(squad.speed, 1f));
         }
         float target = steering.target;
         float steer = squad.steerSpeed > 1e-3f ? squad.steerSpeed : 1f;
@@ -346,11 +347,33 @@ public sealed class Autopilot : Behaviour
         fingerDown = wantFinger;
     }
 
-    static RoadSpline? RoadOf(PlayerController squad)
+    RoadSpline? road;
+    PlayerController? roadOfSquad;
+    float candidatesFoundAt = float.NegativeInfinity;
+    readonly List<Collider> collidersScratch = new(256);
+
+    /// <summary>The tagged colliders of the squad's level copy: the things on the road a player looks out for.</summary>
+    void FindCandidates(PlayerController squad)
     {
+        candidatesFoundAt = Time.unscaledTime;
+        var copy = LevelManager.Instance?.selectedLevelMap?.content?.transform ?? squad.transform.parent?.parent;
+        if (copy == null) { steering.candidates = null; return; }
+        collidersScratch.Clear();
+        copy.gameObject.GetComponentsInChildren(collidersScratch, true);
+        var list = steering.candidates ??= new List<Collider>(64);
+        list.Clear();
+        foreach (var c in collidersScratch)
+            if (c.CompareTag("Obstacle") || AutopilotSteering.ValueOf(c.tag) != 0f) list.Add(c);
+    }
+
+    /// <summary>The road of the squad's level copy (looked up once per squad).</summary>
+    RoadSpline? RoadOf(PlayerController squad)
+    {
+        if (roadOfSquad == squad && road != null && !road.isDestroyed) return road;
+        roadOfSquad = squad;
         var parent = squad.transform.parent;
-        var road = parent?.gameObject.GetComponentInChildren<RoadSpline>();
-        return road ?? squad.world.FindObjectOfType<RoadSpline>();
+        road = parent?.gameObject.GetComponentInChildren<RoadSpline>() ?? world.FindObjectOfType<RoadSpline>();
+        return road;
     }
 
     /// <summary>Half the squad's width: its widest pencil from the middle, or the front row worked out from the count.</summary>

@@ -31,6 +31,11 @@ public sealed class AutopilotSteering
     public readonly record struct Seen(string tag, float ahead, float offset, float halfWidth, float value);
 
     public readonly List<Seen> seen = new();
+    /// <summary>
+    /// The colliders worth looking at, when the caller keeps such a list (the tagged objects of the level copy);
+    /// otherwise the autopilot asks the physics world what lies around the road ahead.
+    /// </summary>
+    public List<Collider>? candidates;
     readonly Collider[] buffer = new Collider[256];
     float[] costs = [];
 
@@ -105,11 +110,12 @@ public sealed class AutopilotSteering
         float mid = Math.Min(spline.length, squadDistance + lookAhead * 0.5f);
         var centre = roadT.TransformPoint(spline.GetPointAtDistance(mid));
         float radius = lookAhead * 0.5f + lookBehind + road.width;
-        int count = Physics.OverlapSphere(centre, radius, buffer, Physics.AllLayers, true);
+        int count = candidates?.Count ?? Physics.OverlapSphere(centre, radius, buffer, Physics.AllLayers, true);
         for (int i = 0; i < count; i++)
         {
-            var c = buffer[i];
-            if (c == null || c.isDestroyed) continue;
+            var c = candidates != null ? candidates[i] : buffer[i];
+            if (c == null || c.isDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            if (candidates != null && Vector3.DistanceSquared(c.transform.position, centre) > radius * radius * 1.5f) continue;
             string tag = c.tag;
             bool hazard = tag == "Obstacle";
             float value = hazard ? -1f : ValueOf(tag);
