@@ -1,0 +1,60 @@
+using System.Collections;
+using System.Numerics;
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+/// <summary>
+/// The painting's place in the main scene (the drawing frame, built after the level session so that the first level
+/// prepared behind the home screen finds it) and its sample screens for <c>--open</c>: "finish" shows the squad at
+/// the finish line in front of a half-painted picture, as the camera sees it when the painting starts.
+/// </summary>
+[SceneHooks]
+internal static class PaintingScene
+{
+    public const int DRAW_FRAME = MainScene.LEVELS + 10;
+
+    public static void Register()
+    {
+        MainScene.SetPart("drawframe", DRAW_FRAME, static _ => DrawFrame.Create());
+        ScreenCatalog.Register("finish", static world => new GameObject(world, "FinishSample", null).AddComponent<FinishSample>().share = 0.5f);
+        ScreenCatalog.Register("painted", static world => new GameObject(world, "FinishSample", null).AddComponent<FinishSample>().share = 1f);
+    }
+
+    /// <summary>
+    /// Waits for the level prepared behind the home screen, hides the home screen, brings the squad to the finish and
+    /// the camera to where it settles there, and paints a share of the picture on screen only (nothing is stored).
+    /// </summary>
+    sealed class FinishSample : Behaviour
+    {
+        public float share = 0.5f;
+
+        protected override void Start() => StartRoutine(DoShow());
+
+        IEnumerator DoShow()
+        {
+            for (int i = 0; i < 600 && (FinishLine.Instance == null || DrawFrame.Instance == null); i++) yield return null;
+            var finish = FinishLine.Instance;
+            var frame = DrawFrame.Instance;
+            if (finish == null || frame == null)
+            {
+                Log.Write("FINISH SAMPLE: no level with a finish was prepared");
+                yield break;
+            }
+            Home.Instance?.Hide();
+            var toPos = finish.transform.localPosition;
+            if (PlayerController.Instance is { } squad) squad.transform.localPosition = toPos;
+            if (CameraShake.Instance is { } rig)
+            {
+                var t = rig.GetTransfrom();
+                t.localPosition = toPos + new Vector3(0f, 4f, -32f);
+                t.localRotation = Quaternion.Identity;
+            }
+            frame.SetClose(true);
+            int n = (int)(frame.fragments.Count * share);
+            for (int i = 0; i < frame.fragments.Count; i++) frame.fragments[i].SetActive(i < n);
+            frame.step = frame.index = Math.Min(n, frame.totalProgress);
+            Log.Write($"FINISH SAMPLE: {n} of {frame.fragments.Count} pieces painted");
+        }
+    }
+}
