@@ -1,0 +1,413 @@
+using System.Numerics;
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+/// <summary>
+/// The game's effect templates, one per kind of <see cref="EffectManager"/> (the index is the kind), and its two
+/// firework sets. Sizes suit a 6 m pencil: a splash is about 3 m across, an explosion about 6 m. Every particle is
+/// alpha blended in saturated colours with a darker rim in its image, so effects read on the white paper road as
+/// well as against the sky.
+/// </summary>
+public static class EffectTemplates
+{
+    /// <summary>Height of the balloon's body centre above the point where its burst is requested (1.5 below its knot).</summary>
+    public const float BALLOON_BURST_LIFT = 2.9f;
+
+    /// <summary>The templates in kind order.</summary>
+    public static Prefab[] All() =>
+    [
+        new("Explode", Explode),
+        new("ColorSplash", Splash),
+        new("Smoke", p => Smoke(p, "Smoke", manualOff: false)),
+        new("Poof", p => Smoke(p, "Poof", manualOff: true)),
+        new("Sparkle", Sparkle),
+        new("BalloonPop", BalloonPop),
+        new("Fire", Fire),
+        new("Lightning", Lightning),
+    ];
+
+    // ------------------------------------------------------------ kinds
+
+    static GameObject Explode(Transform? parent)
+    {
+        var go = Root("Explode", parent);
+        var fx = go.AddComponent<ExplodeEffect>();
+        fx.ps = Emitter(go.transform, "Fireball", 32, ps =>
+        {
+            Burst(ps, 14);
+            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.7f;
+            ps.startSpeed = new FloatRange(2.5f, 6f); ps.startLifetime = new FloatRange(0.45f, 0.8f);
+            ps.startSize = new FloatRange(1.8f, 2.8f); ps.lifetimeSizeStart = 0.6f; ps.lifetimeSizeEnd = 1.6f;
+            ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-60f, 60f);
+            ps.startColorA = Hex("#FFD54F"); ps.startColorB = Hex("#FF7043");
+            ps.lifetimeColorEnd = new Color(0.45f, 0.38f, 0.4f, 0f);
+            ps.drag = 3f; ps.gravityModifier = -0.15f;
+            ps.texture = EffectTextures.Puff;
+        }, up: 1.2f);
+        var chunks = Emitter(go.transform, "Chunks", 24, ps =>
+        {
+            Burst(ps, 12);
+            ps.shape = ParticleShapeType.Hemisphere; ps.shapeRadius = 0.4f;
+            ps.startSpeed = new FloatRange(7f, 13f); ps.startLifetime = new FloatRange(0.9f, 1.4f);
+            ps.startSize = new FloatRange(0.45f, 0.8f);
+            ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-400f, 400f);
+            ps.startColorA = Hex("#6D4C41"); ps.startColorB = Hex("#90A4AE");
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0.2f);
+            ps.gravityModifier = 2.2f; ps.drag = 0.4f;
+            ps.texture = EffectTextures.Chunk;
+        }, up: 0.6f);
+        var sparks = Emitter(go.transform, "Sparks", 40, ps =>
+        {
+            Burst(ps, 24);
+            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.3f;
+            ps.startSpeed = new FloatRange(10f, 18f); ps.startLifetime = new FloatRange(0.25f, 0.5f);
+            ps.startSize = new FloatRange(0.35f, 0.6f); ps.aspect = 0.22f; ps.alignToVelocity = true;
+            ps.startColorA = Hex("#FFB300"); ps.startColorB = Hex("#FF6F00");
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.gravityModifier = 0.8f; ps.drag = 2f;
+        }, up: 1f);
+        var smoke = Emitter(go.transform, "Smoke", 16, ps =>
+        {
+            ps.bursts = [new ParticleBurst(0.08f, 8)];
+            ps.duration = 0.1f;
+            ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 1f; ps.shapeAngle = 35f;
+            ps.startSpeed = new FloatRange(1.5f, 3f); ps.startLifetime = new FloatRange(1.1f, 1.6f);
+            ps.startSize = new FloatRange(2f, 3f); ps.lifetimeSizeEnd = 2f;
+            ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-40f, 40f);
+            ps.startColor = Hex("#8D8A99").WithAlpha(0.75f);
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.gravityModifier = -0.1f; ps.drag = 1f;
+            ps.texture = EffectTextures.Puff;
+        }, up: 1.5f);
+        fx.debris = [chunks, sparks, smoke];
+
+        var anim = go.AddComponent<ExplodeAnimator>();
+        anim.flash = Billboard(go.transform, "Flash", EffectTextures.Glow, 1.2f);
+        anim.ring = Billboard(go.transform, "Ring", EffectTextures.Ring, 0.8f);
+        fx.anim = anim;
+        return go;
+    }
+
+    static GameObject Splash(Transform? parent)
+    {
+        var go = Root("ColorSplash", parent);
+        var fx = go.AddComponent<ColorSplashEffect>();
+        fx.ps = Emitter(go.transform, "Drops", 24, ps =>
+        {
+            Burst(ps, 16);
+            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.25f;
+            ps.startSpeed = new FloatRange(5f, 10f); ps.startLifetime = new FloatRange(0.45f, 0.75f);
+            ps.startSize = new FloatRange(0.3f, 0.65f); ps.lifetimeSizeEnd = 0.5f;
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.gravityModifier = 1.8f; ps.drag = 1.5f;
+            ps.texture = EffectTextures.Droplet;
+        });
+        var splat = Emitter(go.transform, "Splat", 2, ps =>
+        {
+            Burst(ps, 1);
+            ps.shape = ParticleShapeType.Point; ps.startSpeed = 0f;
+            ps.startLifetime = 0.45f; ps.startSize = 2.6f; ps.lifetimeSizeStart = 0.5f; ps.lifetimeSizeEnd = 1.15f;
+            ps.startRotation = new FloatRange(0f, 360f);
+            ps.lifetimeColorStart = Color.white.WithAlpha(0.95f); ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.texture = EffectTextures.Splat;
+        });
+        var ring = Emitter(go.transform, "Ring", 2, ps =>
+        {
+            Burst(ps, 1);
+            ps.shape = ParticleShapeType.Point; ps.startSpeed = 0f;
+            ps.startLifetime = 0.3f; ps.startSize = 1f; ps.lifetimeSizeEnd = 3.4f;
+            ps.lifetimeColorStart = Color.white.WithAlpha(0.8f); ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.texture = EffectTextures.Ring;
+        });
+        fx.others = [splat, ring];
+        return go;
+    }
+
+    static GameObject Smoke(Transform? parent, string name, bool manualOff)
+    {
+        var go = Root(name, parent);
+        var fx = go.AddComponent<SmokeEffect>();
+        fx.isManualOff = manualOff;
+        var puff = manualOff ? Hex("#B39DDB") : Hex("#9E9AAE");
+        fx.ps = Emitter(go.transform, "Puffs", 20, ps =>
+        {
+            Burst(ps, manualOff ? 8 : 10);
+            ps.shape = ParticleShapeType.Hemisphere; ps.shapeRadius = 0.8f;
+            ps.startSpeed = new FloatRange(1.2f, 2.8f); ps.startLifetime = new FloatRange(0.9f, 1.4f);
+            ps.startSize = new FloatRange(1.4f, 2.2f); ps.lifetimeSizeStart = 0.7f; ps.lifetimeSizeEnd = 1.8f;
+            ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-40f, 40f);
+            ps.startColorA = puff.WithAlpha(0.85f); ps.startColorB = Color.Lerp(puff, Color.white, 0.35f).WithAlpha(0.85f);
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.gravityModifier = -0.12f; ps.drag = 1.5f;
+            ps.texture = EffectTextures.Puff;
+        }, up: 0.6f);
+        var extra = manualOff
+            ? Emitter(go.transform, "Stars", 12, ps =>
+            {
+                Burst(ps, 8);
+                ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.4f;
+                ps.startSpeed = new FloatRange(4f, 7f); ps.startLifetime = new FloatRange(0.5f, 0.8f);
+                ps.startSize = new FloatRange(0.45f, 0.7f); ps.lifetimeSizeEnd = 0.3f;
+                ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-200f, 200f);
+                ps.startColorA = Hex("#E53935"); ps.startColorB = Hex("#B0BEC5");
+                ps.drag = 2.5f;
+                ps.texture = EffectTextures.Star;
+            }, up: 1f)
+            : Emitter(go.transform, "Dust", 20, ps =>
+            {
+                Burst(ps, 14);
+                ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 0.3f; ps.shapeAngle = 84f;
+                ps.startSpeed = new FloatRange(3f, 5f); ps.startLifetime = new FloatRange(0.5f, 0.8f);
+                ps.startSize = new FloatRange(0.7f, 1.1f); ps.lifetimeSizeEnd = 1.6f;
+                ps.startColor = Hex("#BCAAA4").WithAlpha(0.7f);
+                ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+                ps.drag = 3f;
+                ps.texture = EffectTextures.Puff;
+            }, up: 0.2f);
+        fx.otherPS = [extra];
+        return go;
+    }
+
+    static GameObject Sparkle(Transform? parent)
+    {
+        var go = Root("Sparkle", parent);
+        var fx = go.AddComponent<ColorSplashEffect>();
+        fx.ps = Emitter(go.transform, "Stars", 16, ps =>
+        {
+            Burst(ps, 10);
+            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.3f;
+            ps.startSpeed = new FloatRange(3.5f, 7f); ps.startLifetime = new FloatRange(0.55f, 0.9f);
+            ps.startSize = new FloatRange(0.45f, 0.85f); ps.lifetimeSizeEnd = 0.2f;
+            ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-180f, 180f);
+            ps.startColorA = Hex("#FFC107"); ps.startColorB = Hex("#FFEE58");
+            ps.gravityModifier = 0.6f; ps.drag = 2.5f;
+            ps.texture = EffectTextures.Star;
+        });
+        var glints = Emitter(go.transform, "Glints", 20, ps =>
+        {
+            Burst(ps, 14);
+            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.5f;
+            ps.startSpeed = new FloatRange(1f, 4f); ps.startLifetime = new FloatRange(0.3f, 0.5f);
+            ps.startSize = new FloatRange(0.25f, 0.4f);
+            ps.startColor = Hex("#FFB300");
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+        });
+        fx.others = [glints];
+        fx.tintOthers = false;
+        return go;
+    }
+
+    static GameObject BalloonPop(Transform? parent)
+    {
+        var go = Root("BalloonPop", parent);
+        var fx = go.AddComponent<ColorSplashEffect>();
+        fx.ps = Emitter(go.transform, "Shreds", 20, ps =>
+        {
+            Burst(ps, 14);
+            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.8f;
+            ps.startSpeed = new FloatRange(5f, 9f); ps.startLifetime = new FloatRange(0.7f, 1.1f);
+            ps.startSize = new FloatRange(0.4f, 0.7f); ps.tumble = true;
+            ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-500f, 500f);
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0.1f);
+            ps.gravityModifier = 1.5f; ps.drag = 1.5f;
+            ps.texture = EffectTextures.Shred;
+        }, up: BALLOON_BURST_LIFT);
+        var confetti = Emitter(go.transform, "Confetti", 48, ps =>
+        {
+            Burst(ps, 36);
+            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.6f;
+            ps.startSpeed = new FloatRange(4f, 9f); ps.startLifetime = new FloatRange(1f, 1.6f);
+            ps.startSize = new FloatRange(0.22f, 0.32f); ps.aspect = 1.7f; ps.tumble = true;
+            ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-300f, 300f);
+            ps.startColorA = Hex("#FFC107"); ps.startColorB = Hex("#E91E63");
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.gravityModifier = 0.7f; ps.drag = 2f;
+            ps.texture = BuiltinTextures.White;
+        }, up: BALLOON_BURST_LIFT);
+        var ring = Emitter(go.transform, "PopRing", 2, ps =>
+        {
+            Burst(ps, 1);
+            ps.shape = ParticleShapeType.Point; ps.startSpeed = 0f;
+            ps.startLifetime = 0.22f; ps.startSize = 1.2f; ps.lifetimeSizeEnd = 3.4f;
+            ps.startColor = Hex("#90A4AE");
+            ps.lifetimeColorStart = Color.white.WithAlpha(0.9f); ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.texture = EffectTextures.Ring;
+        }, up: BALLOON_BURST_LIFT);
+        fx.others = [confetti, ring];
+        fx.tintOthers = false;
+        fx.lighten = 0.35f;
+        return go;
+    }
+
+    static GameObject Fire(Transform? parent)
+    {
+        var go = Root("Fire", parent);
+        var fx = go.AddComponent<FirePS>();
+        fx.ps = Emitter(go.transform, "Flames", 60, ps =>
+        {
+            ps.duration = 1.2f; ps.emissionRate = 45f;
+            ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 0.6f; ps.shapeAngle = 12f;
+            ps.startSpeed = new FloatRange(2f, 4f); ps.startLifetime = new FloatRange(0.45f, 0.8f);
+            ps.startSize = new FloatRange(1.1f, 1.8f); ps.lifetimeSizeEnd = 0.3f;
+            ps.startRotation = new FloatRange(-12f, 12f);
+            ps.startColorA = Hex("#FFEB3B"); ps.startColorB = Hex("#FF9800");
+            ps.lifetimeColorEnd = new Color(1f, 0.35f, 0.2f, 0f);
+            ps.gravityModifier = -0.3f;
+            ps.texture = EffectTextures.Flame;
+        }, up: 0.3f);
+        var embers = Emitter(go.transform, "Embers", 24, ps =>
+        {
+            ps.duration = 1.2f; ps.emissionRate = 14f;
+            ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 0.5f; ps.shapeAngle = 25f;
+            ps.startSpeed = new FloatRange(3f, 6f); ps.startLifetime = new FloatRange(0.6f, 1f);
+            ps.startSize = new FloatRange(0.15f, 0.25f);
+            ps.startColor = Hex("#FF6F00");
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.drag = 1f;
+        }, up: 0.6f);
+        var smoke = Emitter(go.transform, "Smoke", 16, ps =>
+        {
+            ps.duration = 1.2f; ps.emissionRate = 8f;
+            ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 0.5f; ps.shapeAngle = 15f;
+            ps.startSpeed = new FloatRange(2f, 3f); ps.startLifetime = new FloatRange(1f, 1.4f);
+            ps.startSize = new FloatRange(1.2f, 1.6f); ps.lifetimeSizeEnd = 2.2f;
+            ps.startRotation = new FloatRange(0f, 360f);
+            ps.startColor = Hex("#757575").WithAlpha(0.55f);
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.texture = EffectTextures.Puff;
+        }, up: 1.8f);
+        fx.others = [embers, smoke];
+        return go;
+    }
+
+    static GameObject Lightning(Transform? parent)
+    {
+        var go = Root("Lightning", parent);
+        var fx = go.AddComponent<LightningEffect>();
+        var boltGo = new GameObject("Bolt", go.transform);
+        var bolt = boltGo.AddComponent<LightningBoltRenderer>();
+        bolt.glow = Line(boltGo.transform, "Glow", 1.3f, Hex("#2962FF").WithAlpha(0.5f), EffectTextures.Beam);
+        bolt.core = Line(boltGo.transform, "Core", 0.32f, Hex("#40C4FF"), EffectTextures.BeamCore);
+        fx.lightning = bolt;
+        fx.startPs = Emitter(go.transform, "StartSparks", 24, ps => ElectricSparks(ps, 14));
+        fx.endPS = Emitter(go.transform, "EndSparks", 32, ps => ElectricSparks(ps, 22));
+        return go;
+    }
+
+    static void ElectricSparks(ParticleSystem ps, int count)
+    {
+        Burst(ps, count);
+        ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.2f;
+        ps.startSpeed = new FloatRange(4f, 8f); ps.startLifetime = new FloatRange(0.2f, 0.4f);
+        ps.startSize = new FloatRange(0.3f, 0.55f); ps.aspect = 0.25f; ps.alignToVelocity = true;
+        ps.startColorA = Hex("#448AFF"); ps.startColorB = Hex("#18FFFF");
+        ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+        ps.drag = 2f;
+    }
+
+    // ------------------------------------------------------------ fireworks
+
+    /// <summary>
+    /// A firework set under <paramref name="holder"/> (which sits in front of the camera, looking along its +z): three
+    /// bursts for the short one, five bursts and a shower of confetti for the full one. The systems follow the holder.
+    /// </summary>
+    public static ParticleSystem[] Fireworks(Transform holder, bool full)
+    {
+        (Vector3 at, float time, string a, string b)[] shells = full
+            ? [(new(-3.2f, 3.5f, 0f), 0f, "#FFC107", "#FF7043"), (new(3f, 5f, 2f), 0.15f, "#EC407A", "#AB47BC"),
+               (new(0f, 6.5f, 4f), 0.35f, "#26C6DA", "#1E88E5"), (new(-2.5f, 7f, 3f), 0.55f, "#66BB6A", "#FDD835"),
+               (new(2.8f, 2f, 1f), 0.8f, "#FF5252", "#FFD740")]
+            : [(new(-3f, 4f, 0f), 0f, "#FFC107", "#FF7043"), (new(3f, 5.5f, 2f), 0.2f, "#EC407A", "#AB47BC"),
+               (new(0f, 7f, 4f), 0.4f, "#26C6DA", "#1E88E5")];
+        var set = new List<ParticleSystem>();
+        var root = new GameObject(full ? "FireWorks2" : "FireWorks", holder).transform;
+        for (int i = 0; i < shells.Length; i++)
+        {
+            var s = shells[i];
+            set.Add(Emitter(root, "Shell" + i, 70, ps =>
+            {
+                ps.bursts = [new ParticleBurst(s.time, 60)];
+                ps.duration = s.time + 0.01f;
+                ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.2f;
+                ps.startSpeed = new FloatRange(9f, 11.5f); ps.startLifetime = new FloatRange(0.9f, 1.3f);
+                ps.startSize = new FloatRange(0.35f, 0.55f);
+                ps.startColorA = Hex(s.a); ps.startColorB = Hex(s.b);
+                ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+                ps.lifetimeSizeEnd = 0.4f;
+                ps.gravityModifier = 0.5f; ps.drag = 1.6f;
+                ps.simulationSpace = ParticleSimulationSpace.Local;
+                ps.texture = EffectTextures.Star;
+                ps.startRotation = new FloatRange(0f, 360f);
+            }, at: s.at));
+        }
+        if (full)
+        {
+            set.Add(Emitter(root, "Confetti", 120, ps =>
+            {
+                ps.duration = 0.6f; ps.emissionRate = 150f;
+                ps.shape = ParticleShapeType.Box; ps.shapeBoxSize = new Vector3(10f, 0.2f, 2f);
+                ps.startSpeed = new FloatRange(1f, 3f); ps.startLifetime = new FloatRange(2.4f, 3.2f);
+                ps.startSize = new FloatRange(0.3f, 0.45f); ps.aspect = 1.7f; ps.tumble = true;
+                ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-300f, 300f);
+                ps.startColorA = Hex("#FFC107"); ps.startColorB = Hex("#E91E63");
+                ps.lifetimeColorEnd = Color.white.WithAlpha(0.4f);
+                ps.gravityModifier = 0.25f; ps.drag = 0.6f;
+                ps.simulationSpace = ParticleSimulationSpace.Local;
+                ps.texture = BuiltinTextures.White;
+            }, at: new Vector3(0f, 9f, 2f), turn: Quat.Euler(180f, 0f, 0f)));
+        }
+        return set.ToArray();
+    }
+
+    // ------------------------------------------------------------ building blocks
+
+    static GameObject Root(string name, Transform? parent) => new(name, parent);
+
+    /// <summary>A one-shot, world-space particle system on a child object <paramref name="up"/> above its parent.</summary>
+    static ParticleSystem Emitter(Transform parent, string name, int maxParticles, Action<ParticleSystem> setup, float up = 0f,
+        Vector3? at = null, Quaternion? turn = null)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = at ?? new Vector3(0f, up, 0f);
+        if (turn is { } q) go.transform.localRotation = q;
+        var ps = new ParticleSystem(maxParticles)
+        {
+            playOnAwake = false,
+            loop = false,
+            duration = 0.05f,
+            emissionRate = 0f,
+            simulationSpace = ParticleSimulationSpace.World,
+        };
+        setup(ps);
+        go.AddComponent(ps);
+        return ps;
+    }
+
+    static void Burst(ParticleSystem ps, int count) => ps.bursts = [new ParticleBurst(0f, count)];
+
+    static SpriteRenderer Billboard(Transform parent, string name, Texture texture, float up)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = new Vector3(0f, up, 0f);
+        var sr = go.AddComponent(new SpriteRenderer(new Sprite(texture)) { billboard = true, size = Vector2.One });
+        sr.enabled = false;
+        return sr;
+    }
+
+    static LineRenderer Line(Transform parent, string name, float width, Color color, Texture texture)
+    {
+        var go = new GameObject(name, parent);
+        var lr = go.AddComponent<LineRenderer>();
+        lr.startWidth = width;
+        lr.endWidth = width * 0.6f;
+        lr.startColor = color;
+        lr.endColor = color;
+        lr.texture = texture;
+        lr.useWorldSpace = true;
+        lr.enabled = false;
+        return lr;
+    }
+
+    static Color Hex(string hex) => Color.FromHex(hex);
+}
