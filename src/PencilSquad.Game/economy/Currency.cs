@@ -1,0 +1,11 @@
+namespace PencilSquad.Game;
+
+// minimal: extended by the economy code
+/// <summary>What a reward pays in.</summary>
+public enum Currency
+{
+    Gold = 0,
+    Gem = 1,
+    Hint = 2,
+    Skin = 3,
+}
