@@ -329,9 +329,18 @@ public class Pencil : Behaviour
         coinPS.Play();
     }
 
+    /// <summary>A broken pencil that has fallen this far below the road is switched off (its line stays).</summary>
+    public const float FALL_LIMIT = -40f;
+
     protected override void Update()
     {
-        if (isBreak || isLaunched || isGrounded) return;
+        if (isBreak)
+        {
+            // nothing catches a pencil that tumbled off the paper: stop simulating it once it is out of sight
+            if ((_transform ?? transform).position.Y < FALL_LIMIT) gameObject.SetActive(false);
+            return;
+        }
+        if (isLaunched || isGrounded) return;
         if (pc != null && !pc.active) return;
         groundCheckTimer -= Time.deltaTime;
         if (groundCheckTimer > 0f) return;
