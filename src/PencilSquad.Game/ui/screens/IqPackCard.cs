@@ -32,6 +32,7 @@ public class IqPackCard : Behaviour
     public static IqPackCard Create(Transform parent, int pack, Vector2 size, Vector2 position)
     {
         var rt = UiFactory.Rect(parent, "Pack" + pack, size, position);
+        rt.gameObject.SetActive(false); // refreshes itself once its parts are in place
         var img = UiFactory.Sliced(rt, ScreenArt.Tile("#7E57C2"), Color.white);
         var button = rt.gameObject.AddComponent<Button>();
         UiFactory.Icon(rt, "Brain", "question", size.Y * 0.42f, new Vector2(0f, -size.Y * 0.16f));
@@ -52,6 +53,7 @@ public class IqPackCard : Behaviour
         card.lockObj = lockGroup.gameObject;
         card.panelImg = img;
         button.AddListener(card.OnSelected);
+        rt.gameObject.SetActive(true);
         return card;
     }
 }

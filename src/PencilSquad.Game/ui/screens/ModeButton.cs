@@ -80,6 +80,7 @@ public class ModeButton : Behaviour
     public static ModeButton Create(Transform parent, GameMode mode, Vector2 size, Vector2 position)
     {
         var rt = UiFactory.Rect(parent, "Mode" + (int)mode, size, position);
+        rt.gameObject.SetActive(false); // refreshes itself once its parts are in place
         var panelImg = UiFactory.Sliced(rt, ScreenArt.Tile("#FFB74D"), Color.white);
         var button = rt.gameObject.AddComponent<Button>();
         var icon = UiFactory.Icon(rt, "Icon", ScreenArt.ModeIcon((int)mode), size.Y * 0.5f, new Vector2(0f, -size.Y * 0.14f));
@@ -109,6 +110,7 @@ public class ModeButton : Behaviour
         mb.panelUnlockSprite = ScreenArt.Tile("#FFB74D");
         mb.panelLockSprite = ScreenArt.Tile("#C9C1B6");
         button.AddListener(mb.OnSelected);
+        rt.gameObject.SetActive(true);
         return mb;
     }
 }

@@ -275,10 +275,10 @@ public class ResultPanel : Panel
         var adGroup = UiFactory.Rect(window, "AdBig", new Vector2(660f, 170f), new Vector2(0f, 225f));
         var multi = ScreenKit.Button(adGroup, "MultiButton", "/Win/DoubleCoins", "x2 Coins", ButtonStyle.Advert, new Vector2(660f, 170f));
         var multiCaption = ScreenKit.Caption(multi)!;
-        multiCaption.rectTransform.Fill(140f, 12f, 250f, 28f);
+        multiCaption.rectTransform.Fill(140f, 12f, 360f, 28f);
         multiCaption.alignment = TextAlign.Left;
         var multiText = UiFactory.OutlinedLabel(multi.transform, "MultiText", "+0", new Vector2(230f, 100f), 66f, Color.FromHex("#3A2266"), TextAlign.Right);
-        ScreenKit.At(multiText, new Vector2(1f, 0.5f), new Vector2(-150f, -10f));
+        ScreenKit.At(multiText, new Vector2(1f, 0.5f), new Vector2(-245f, -10f));
         multiText.color = UiColors.Gold;
         multiText.wrap = false;
         UiFactory.Icon(multi.transform, "MultiCoin", "coin", 70f).rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(70f, 70f), new Vector2(1f, 0.5f));

@@ -1,0 +1,105 @@
+using PencilSquad.Engine;
+using PencilSquad.Game;
+
+namespace PencilSquad.Tests;
+
+/// <summary>The HUD's titles, banners and buttons.</summary>
+public sealed class ScreensHudTests : IDisposable
+{
+    readonly ScreensWorld w = new();
+
+    public void Dispose() => w.Dispose();
+
+    static GameUI Hud => GameUI.Instance!;
+
+    [Fact]
+    public void AnIqLevelShowsNeitherGroupAndItsModeAndPaddedLevel()
+    {
+        Hud.SetUp(5, GameMode.IQ);
+        Assert.False(Hud.normalObj!.activeSelf);
+        Assert.False(Hud.challengeObj!.activeSelf);
+        Assert.Equal("Level 005", Hud.challengeLevelText!.text);
+        Assert.Equal(Controller.MODE_NAMES[(int)GameMode.IQ], Hud.modeText!.text);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Dungeon, 42, "Level 042")]
+    [InlineData(GameMode.Goblin, 120, "Level 120")]
+    public void AChallengeLevelShowsTheChallengeGroup(GameMode mode, int level, string title)
+    {
+        Hud.SetUp(level, mode);
+        Assert.True(Hud.challengeObj!.activeSelf);
+        Assert.False(Hud.normalObj!.activeSelf);
+        Assert.Equal(title, Hud.challengeLevelText!.text);
+    }
+
+    [Fact]
+    public void ABonusLevelIsYellowWithItsCountdownAndTheNextLevelIsWhiteWithout()
+    {
+        w.levels.isBonusLevel = true;
+        Hud.SetUp(8, GameMode.Block);
+        Assert.Equal("Bonus Level ", Hud.levelText!.text);
+        Assert.Equal(ScreenKit.BonusYellow, Hud.levelText.color);
+        Assert.True(Hud.bonusTimer!.gameObject.activeSelf);
+
+        w.levels.isBonusLevel = false;
+        Hud.SetUp(9, GameMode.Block);
+        Assert.Equal("Level 009", Hud.levelText.text);
+        Assert.Equal(Color.white, Hud.levelText.color);
+        Assert.False(Hud.bonusTimer.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(7.05f, "07:05")]
+    [InlineData(0.5f, "00:50")]
+    [InlineData(12.3f, "012:30")]
+    public void TheBonusCountdownReadsSecondsAndHundredths(float seconds, string text) =>
+        Assert.Equal(text, BonusTimer.Format(seconds));
+
+    [Fact]
+    public void BannersAndTheMessageAreResetAtEverySetUp()
+    {
+        Hud.SetUp(3, GameMode.Block);
+        Hud.ShowQuickMessage("Touch To Draw");
+        Hud.ShowFinishPanel();
+        Hud.ShowBonusPanel();
+        Assert.Equal("Touch To Draw", Hud.messageText!.text);
+        Assert.True(Hud.finishPanel!.activeSelf);
+
+        Hud.SetUp(4, GameMode.Block);
+        Assert.False(Hud.quickMessagePanel!.activeSelf);
+        Assert.False(Hud.finishPanel.activeSelf);
+        Assert.False(Hud.bonusPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void TheBackKeyLeavesTheHudAlone()
+    {
+        var back = new GameObject("Back").AddComponent<BackButtonController>();
+        w.host.Frame();
+        Hud.SetUp(3, GameMode.Block);
+        w.host.World.Input.PressKey(Key.Escape);
+        w.host.Frame();
+        Assert.True(Hud.isShown);
+        Assert.Empty(back.stack);
+    }
+
+    [Fact]
+    public void SkippingForAnAdvertWinsTheLevelAndAFailedAdvertChangesNothing()
+    {
+        w.StartController();
+        w.controller!.PlayChallenge(2, GameMode.Block);
+        w.host.RunFrames(2);
+
+        Hud.Skip();
+        w.CloseAdvertEarly();
+        Assert.False(w.session.isInstantWin);
+        Assert.True(Hud.isShown);
+
+        Hud.Skip();
+        w.WatchAdvert();
+        Assert.True(w.session.isInstantWin);
+        Assert.True(w.levels.selectedLevelMap!.isFinished);
+        Assert.Single(w.LogLines("LOG REWARDAD_SKIP_002"));
+    }
+}
