@@ -65,6 +65,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>A level has ended and its result screen is awaited (and, once it was seen, the home screen).</summary>
     bool awaitingScreens, screensSeen;
     float endedAt;
+    float quietSince;
     /// <summary>Game seconds to wait for a result screen before going on without one.</summary>
     public float screenTimeout = 10f;
     readonly List<Panel> panels = new();
@@ -185,6 +186,7 @@ public sealed class Autopilot : Behaviour
         if (panel != null)
         {
             screensSeen = true;
+            quietSince = Time.unscaledTime;
             // a screen in front of the game (the more-pencils offer, a result, a dialog): deal with it first
             ReleaseFinger();
             if (Time.unscaledTime >= nextPressAt) Press(panel);
@@ -477,7 +479,10 @@ public sealed class Autopilot : Behaviour
         if (session == null) return;
         // the game is ready for a level once the home screen is up (or, in a scene without one, once loading is over)
         var home = Home.Instance;
-        if (home != null ? home.isDestroyed || !home.gameObject.activeInHierarchy : Time.unscaledTime < 1f) return;
+        bool homeUp = home != null ? !home.isDestroyed && home.gameObject.activeInHierarchy : Time.unscaledTime >= 1f;
+        if (!homeUp) { quietSince = Time.unscaledTime; return; }
+        // let the home screen settle first (it prepares the next level behind itself as it opens)
+        if (Time.unscaledTime - quietSince < 0.75f) return;
         // after a level, its result screen comes first; a game that shows none is given a few seconds
         if (awaitingScreens && !screensSeen && Time.unscaledTime - endedAt < screenTimeout) return;
         awaitingScreens = false;
