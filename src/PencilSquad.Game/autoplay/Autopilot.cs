@@ -66,6 +66,7 @@ public sealed class Autopilot : Behaviour
     bool awaitingScreens, screensSeen;
     float endedAt;
     float quietSince;
+    int loadFailures;
     /// <summary>Game seconds to wait for a result screen before going on without one.</summary>
     public float screenTimeout = 10f;
     readonly List<Panel> panels = new();
@@ -345,6 +346,7 @@ public sealed class Autopilot : Behaviour
     {
         var screen = world.Screen;
         var position = new Vector2(fingerViewportX * screen.width, fingerViewportY * screen.height);
+        world.Input.scripted = true;
         world.Input.FeedPointer(position, wantFinger);
         fingerDown = wantFinger;
     }
@@ -518,7 +520,10 @@ public sealed class Autopilot : Behaviour
             Log.Write($"AUTOPILOT: level {level} could not be loaded: {session.lastLoadError}");
             run.ended = true;
             report.levels.Add(new AutoplayLevelResult { level = level, template = run.template, result = "loss" });
+            // playing on from the unlocked level, a level that will not load would come back for ever
+            if (playsWithoutEnd && ++loadFailures >= 2) Finish();
         }
+        else loadFailures = 0;
     }
 
     int LevelCount() => LevelManager.Instance?.GetTotalLevel(GameMode.Block) ?? 275;
