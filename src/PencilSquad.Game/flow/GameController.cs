@@ -105,6 +105,60 @@ public class GameController : Behaviour
         PlayerController.Instance?.Active();
     }
 
+    /// <summary>
+    /// Plays the level file at <paramref name="path"/> (from now on in place of every level, <c>--level-file</c>):
+    /// started at once, or with <paramref name="start"/> false only prepared behind the home screen.
+    /// </summary>
+    public void PlayLevelFile(string path, bool start = true)
+    {
+        Log.Write("PLAY LEVEL FILE " + path);
+        Levels.levelFile = Path.GetFullPath(path);
+        Levels.Clear();
+        isPrepared = false;
+        int level = Math.Max(1, currentLevel);
+        if (!start) PrepareLevel(level, GameMode.Block);
+        else if (Controller.Instance is { } controller) controller.PlayChallenge(level, GameMode.Block);
+        else SetUp(level, GameMode.Block);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="path"/> once the main scene is up: the level manager takes the file as soon as it exists
+    /// (so that the home screen prepares it), and the level starts once the home screen shows, unless
+    /// <paramref name="start"/> is false (the autopilot then starts it from the home screen).
+    /// </summary>
+    public static void PlayLevelFileWhenReady(World world, string path, bool start)
+    {
+        using var _ = world.Enter();
+        var go = new GameObject("LevelFile");
+        go.AddComponent<LevelFileStarter>().Set(path, start);
+        SceneLoader.DontDestroyOnLoad(go);
+    }
+
+    sealed class LevelFileStarter : Behaviour
+    {
+        string path = "";
+        bool start, taken;
+
+        public void Set(string path, bool start)
+        {
+            this.path = path;
+            this.start = start;
+        }
+
+        protected override void Update()
+        {
+            if (!taken && LevelManager.Instance is { } levels)
+            {
+                levels.levelFile = Path.GetFullPath(path);
+                taken = true;
+            }
+            var session = Instance;
+            if (!taken || session == null || Home.Instance is not { isDestroyed: false } home || !home.gameObject.activeInHierarchy) return;
+            session.PlayLevelFile(path, start);
+            Destroy(gameObject);
+        }
+    }
+
     /// <summary>Loads a level's content without starting play.</summary>
     public void PrepareLevel(int level, GameMode mode) => TryPrepareLevel(level, mode);
 

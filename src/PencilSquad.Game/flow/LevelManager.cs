@@ -33,6 +33,20 @@ public class LevelManager : Behaviour
 
     public LevelLibrary Library => library ??= LevelLibrary.FromAssets();
 
+    /// <summary>A level file played in place of every level (<c>--level-file</c>), or null.</summary>
+    public string? levelFile;
+    LevelLibrary? fileLibrary;
+
+    /// <summary>The library of <see cref="levelFile"/>'s folder and the file's template name in it.</summary>
+    LevelLibrary FileLibrary(string path, out string name)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full) ?? ".";
+        if (fileLibrary == null || fileLibrary.folder != Path.GetFullPath(folder)) fileLibrary = new LevelLibrary(folder);
+        name = Path.GetFileNameWithoutExtension(full);
+        return fileLibrary;
+    }
+
     protected override void OnEnable() => Instance ??= this;
 
     public void Init() => isInit = true;
@@ -77,9 +91,10 @@ public class LevelManager : Behaviour
         bool bonus = false;
         if (!reuse)
         {
-            bonus = IsBonusSlot(level, mode);
+            bonus = levelFile == null && IsBonusSlot(level, mode);
             string name = bonus ? BonusTemplateName((level - 1) / 7) : TemplateName(level, mode);
-            if (!Library.TryLoad(name, out template, out var error))
+            var source = levelFile != null ? FileLibrary(levelFile, out name) : Library;
+            if (!source.TryLoad(name, out template, out var error))
             {
                 Fail(error ?? name + ": cannot be loaded");
                 isBonusLevel = wasBonus;

@@ -29,6 +29,7 @@ public static class GameApp
             if (ScreenCatalog.Open(world, options.open)) return;
             Log.Write($"NO SCREEN CALLED '{options.open}'; known: {string.Join(", ", ScreenCatalog.Names)}");
         }
+        if (options.levelFile != null) GameController.PlayLevelFileWhenReady(world, options.levelFile, !options.autoplay);
         if (options.autoplay)
         {
             // the autopilot plays from the main scene; it needs no network wait

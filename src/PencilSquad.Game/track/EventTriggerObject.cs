@@ -53,6 +53,21 @@ public class EventTriggerObject : Behaviour
         return go;
     });
 
+    /// <summary>Volumes the scene's pool makes in advance.</summary>
+    public const int POOLED = 16;
+
+    /// <summary>A pool whose type 0 is this volume (its templates set before it wakes).</summary>
+    public static Spawner CreatePool(Transform? parent = null, int count = POOLED)
+    {
+        var go = new GameObject("Spawner", parent);
+        go.SetActive(false);
+        var pool = go.AddComponent<Spawner>();
+        pool.templates = [Template];
+        pool.defaultCounts = [count];
+        go.SetActive(true);
+        return pool;
+    }
+
     /// <summary>
     /// Takes a volume from the pool for <paramref name="listener"/> and places it on the road point nearest to
     /// <paramref name="from"/> − (0, 0, <paramref name="range"/>), turned along the road there, and activates it.

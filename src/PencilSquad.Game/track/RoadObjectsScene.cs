@@ -11,13 +11,11 @@ namespace PencilSquad.Game;
 internal static class RoadObjectsScene
 {
     public const int POOL = MainScene.LEVELS - 20;
-    /// <summary>Trigger volumes made in advance.</summary>
-    public const int TRIGGERS = 16;
 
     public static void Register()
     {
         RegisterTypes();
-        MainScene.SetPart("pool", POOL, static _ => CreatePool());
+        MainScene.SetPart("pool", POOL, static _ => EventTriggerObject.CreatePool());
         MainScene.SetPart("chest", POOL + 1, static _ => TreasureChest.Create());
     }
 
@@ -26,18 +24,5 @@ internal static class RoadObjectsScene
     {
         PickupLevelObjects.RegisterAll();
         ObstacleLevelObjects.RegisterAll();
-    }
-
-    /// <summary>The scene's pool, its templates set before it wakes.</summary>
-    public static Spawner CreatePool(Transform? parent = null)
-    {
-        RegisterTypes();
-        var go = new GameObject("Spawner", parent);
-        go.SetActive(false);
-        var pool = go.AddComponent<Spawner>();
-        pool.templates = [EventTriggerObject.Template];
-        pool.defaultCounts = [TRIGGERS];
-        go.SetActive(true);
-        return pool;
     }
 }

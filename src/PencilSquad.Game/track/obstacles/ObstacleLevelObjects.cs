@@ -7,7 +7,7 @@ namespace PencilSquad.Game;
 public static class ObstacleLevelObjects
 {
     public const string BOOK = "Book", CAR = "Car", CLOCK = "Clock", CUP = "Cup", ERASER = "Eraser", MONKEY = "Monkey",
-        SPRING = "Spring", SPIKE_TRAP = "SpikeTrap", BALL = "Ball", TRUCK = "Truck";
+        SPRING = "Spring", SPIKE_TRAP = "SpikeTrap", BALL = "Ball", TRUCK = "Truck", GLASS = "Glass";
 
     /// <summary>Cargo of a truck whose level names none.</summary>
     public static readonly PencilColor[] DEFAULT_CARGO = [PencilColor.Red, PencilColor.Yellow, PencilColor.Blue];
@@ -30,6 +30,7 @@ public static class ObstacleLevelObjects
             TrackValues.Vector(o, "moveVector"), TrackValues.Bool(o, "overwriteKinemetic"), TrackValues.Number(o, "mass", 0.01f)));
         LevelObjectFactories.Register(TRUCK, BuildTruck, o => TrackValues.First(Range(o),
             TrackValues.Vectors(o, "waypoints", 1), TrackValues.Colours(o, "cargo")));
+        LevelObjectFactories.Register(GLASS, BuildGlass, o => TrackValues.Number(o, "breakRange", 0f));
     }
 
     static string? Range(LevelObjectDefinition o) => TrackValues.Number(o, "range", 0f);
@@ -96,6 +97,13 @@ public static class ObstacleLevelObjects
         ball.triggerRange = o.GetFloat("triggerRange", ball.triggerRange);
         ball.overwriteKinemetic = o.GetBool("overwriteKinemetic", false);
         return ball.gameObject;
+    }
+
+    static GameObject BuildGlass(LevelBuildContext c)
+    {
+        var glass = Obstacle_Glass.Create(c.parent, c.obj.pencilColor ?? PencilColor.Red, c.placement.repeatIndex + 1, Name(c));
+        glass.breakRange = c.obj.GetFloat("breakRange", 0f);
+        return glass.gameObject;
     }
 
     static GameObject BuildTruck(LevelBuildContext c)

@@ -160,8 +160,9 @@ public class Obstacle_Truck : TriggeredObstacle
             float x = (i % 2 == 0 ? -0.6f : 0.6f) * SIZE;
             t.localPosition = new Vector3(x, 1.12f * SIZE, (0.6f - 0.9f * i) * SIZE);
             t.localRotation = Quat.Euler(0f, 0f, x > 0 ? -6f : 6f);
-            pencil.rb!.isKinematic = true;
-            truck.pencils[i] = pencil.rb;
+            var cargoBody = pencil.GetComponent<Rigidbody>()!;
+            cargoBody.isKinematic = true;
+            truck.pencils[i] = cargoBody;
             truck.pencilTransforms[i] = t;
         }
         go.SetActive(true);

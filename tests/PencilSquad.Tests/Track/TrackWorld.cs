@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using PencilSquad.Engine;
+using PencilSquad.Game;
+
+namespace PencilSquad.Tests;
+
+/// <summary>
+/// A headless level with road objects: the pool of trigger volumes, the steering input, the camera rig and a level
+/// copy built from level-file text (a straight road along +z with the finish near its end, unless the text brings
+/// its own road), under a level map that counts the squad's reports. The copy is activated at once.
+/// </summary>
+sealed class TrackWorld : IDisposable
+{
+    public const float WIDTH = 540f, HEIGHT = 960f;
+
+    public TestHost host { get; }
+    public World world => host.World;
+    public Spawner pool { get; }
+    public CameraShake rig { get; }
+    public CountingMap map { get; }
+    public GameObject content { get; }
+    public PlayerController squad { get; }
+
+    static TrackWorld()
+    {
+        RunnerLevelObjects.RegisterAll();
+        FinishLine.RegisterFactory();
+        PickupLevelObjects.RegisterAll();
+        ObstacleLevelObjects.RegisterAll();
+    }
+
+    /// <param name="dynamicObjects">The "dynamic" list of the level, as JSON text without the brackets.</param>
+    public TrackWorld(string dynamicObjects, int pen = 2, float speed = 10f, float length = 400f, int seed = 12345,
+        Action<TestHost>? before = null, string? levelJson = null)
+    {
+        host = new TestHost(seed: seed);
+        world.Screen.SetSize((int)WIDTH, (int)HEIGHT);
+        world.Store.SetInt("Upgrade0", pen);
+        before?.Invoke(host);
+        pool = EventTriggerObject.CreatePool();
+        TouchMoveHandler.Create();
+        rig = CameraShake.Create();
+        map = new GameObject("Map").AddComponent<CountingMap>();
+        string json = levelJson ?? Level(dynamicObjects, speed, length);
+        var template = LevelTemplate.Create("Test", "levels/Test.json", LevelJson.Parse(json), out var problems)
+            ?? throw new InvalidOperationException(string.Join("; ", problems.Select(p => p.reason)));
+        content = template.Build(map.transform, "map0");
+        squad = content.GetComponentInChildren<PlayerController>(true)!;
+        squad.smoothMotion = false;
+        content.SetActive(true);
+    }
+
+    public static string Level(string dynamicObjects, float speed, float length) => string.Create(CultureInfo.InvariantCulture, $$"""
+        {
+          "road": { "points": [[0, 0, 0], [0, 0, {{length}}]] },
+          "squad": { "speed": {{speed}}, "steerSpeed": 8 },
+          "static": [ { "type": "Finish", "along": [{{length - 10f}}, 0, 0] } ],
+          "dynamic": [ {{dynamicObjects}} ]
+        }
+        """);
+
+    public void Dispose() => host.Dispose();
+
+    public void Frames(int n) => host.RunFrames(n);
+
+    public void Seconds(float s) => host.RunSeconds(s);
+
+    /// <summary>Runs until every pencil of the squad sits in its seat.</summary>
+    public void Settle() => host.RunUntil(() => squad.pencils.All(p => p.isReady), 600, "pencils seated");
+
+    /// <summary>Seats the pencils and starts the run.</summary>
+    public void Go()
+    {
+        Settle();
+        squad.Active();
+    }
+
+    /// <summary>Runs until the squad's body is <paramref name="z"/> along the road (or the run stops).</summary>
+    public void RunTo(float z, int maxFrames = 3000) =>
+        host.RunUntil(() => squad.BodyPosition.Z >= z || !squad.active, maxFrames, "squad at z " + z);
+
+    /// <summary>The first component of a kind in the level copy.</summary>
+    public T Find<T>() where T : class => content.GetComponentInChildren<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);
+
+    public List<T> FindAll<T>() where T : class => content.GetComponentsInChildren<T>(true).ToList();
+
+    /// <summary>The trigger volumes of the pool that are placed on the road now.</summary>
+    public List<EventTriggerObject> ActiveTriggers() =>
+        pool.stack[0].Where(g => g.activeSelf).Select(g => g.GetComponent<EventTriggerObject>()!).ToList();
+}
