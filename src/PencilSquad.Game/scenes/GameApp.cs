@@ -21,8 +21,15 @@ public static class GameApp
         using var _ = world.Enter();
         Log.Write($"GAME START seed={options.seed?.ToString() ?? "default"} headless={options.headless} ({MillisecondsSinceStart():0} ms after start)");
         StartServices(options);
-        // a scripted run (a fixed number of frames) goes through the loader as fast as the machine allows
-        if (options.frames > 0) world.Time.targetFrameRate = 100_000;
+        // the main scene's heavy work starts now, off the main thread, while the first scene comes up
+        var preparation = SceneLoader.Current.Prepare(SceneLoader.MAIN_SCENE);
+        if (options.frames > 0)
+        {
+            // a scripted run (a fixed number of frames) must not depend on how fast the machine prepares: it waits
+            // here, then goes through the loader as fast as the machine draws
+            preparation?.Wait();
+            world.Time.targetFrameRate = 100_000;
+        }
 
         if (options.open != null)
         {
@@ -37,7 +44,6 @@ public static class GameApp
             Autopilot.Install(world, options);
             return;
         }
-        SceneLoader.Current.Prepare(SceneLoader.MAIN_SCENE);
         SceneLoader.Current.Activate(SceneLoader.LOADING_SCENE);
     }
 

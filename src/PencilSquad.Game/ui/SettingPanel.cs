@@ -125,6 +125,7 @@ public class SettingPanel : Panel
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f, 0f);
         isRandom = !on;
         ShowRandom(isRandom);
+        Home.Instance?.RefreshRandomState();
     }
 
     /// <summary>Leaves the level for the home screen.</summary>
