@@ -62,7 +62,8 @@ public class FinishLine : Behaviour
     /// <summary>The first squad pencil over the line raises the flag and a cheer.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Pencil")) return;
+        // a loose pencil lying at the line is not the squad arriving
+        if (!other.CompareTag("Pencil") || other.GetComponentInParent<PlayerController>() == null) return;
         if (mark != null && !mark.gameObject.activeSelf) mark.SetUp();
         if (popUp != null && !popUp.gameObject.activeSelf) popUp.gameObject.SetActive(true);
     }
