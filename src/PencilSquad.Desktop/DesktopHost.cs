@@ -120,7 +120,7 @@ public sealed class DesktopHost : IDisposable
         var input = world.Input;
         var m = Raylib.GetMousePosition();
         var p = new Vector2(m.X - canvasX, m.Y - canvasY);
-        input.FeedPointer(p, Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (!input.scripted) input.FeedPointer(p, Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (key, rk) in KeyMap) input.FeedKey(key, Raylib.IsKeyDown(rk));
     }
 

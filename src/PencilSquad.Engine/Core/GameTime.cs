@@ -22,6 +22,8 @@ public sealed class GameTime
     public float maximumDeltaTime = 1f / 3f;
     public int targetFrameRate = 60;
     public bool inFixedStep { get; internal set; }
+    /// <summary>How far (0..1) this frame lies between the last physics step and the next: for drawing between steps.</summary>
+    public float fixedInterpolation { get; internal set; }
     internal float frameDelta;
 
     public float timeScale

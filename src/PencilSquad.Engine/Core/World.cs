@@ -17,7 +17,7 @@ public sealed class World : IDisposable
     readonly List<Invocation> invocations = new();
     readonly Dictionary<Type, object> trackers = new();
     object?[] slots = new object?[64];
-    float fixedAccumulator;
+    float fixedAccumulator, lastFixedStep;
     bool disposed;
 
     public static World? Current { get => current; set => current = value; }
@@ -89,9 +89,12 @@ public sealed class World : IDisposable
             RunStarts();
             Pointer.Process();
 
+            float step = t.fixedDeltaTime;
+            // a new time scale keeps the phase between physics steps instead of replaying old time as many small steps
+            if (lastFixedStep > 0f && step > 0f && step != lastFixedStep) fixedAccumulator *= step / lastFixedStep;
+            if (step > 0f) lastFixedStep = step;
             fixedAccumulator += scaled;
             int steps = 0;
-            float step = t.fixedDeltaTime;
             while (step > 1e-6f && fixedAccumulator >= step - 1e-7f && steps < 10)
             {
                 fixedAccumulator -= step;
@@ -100,6 +103,7 @@ public sealed class World : IDisposable
                 step = t.fixedDeltaTime;
             }
             if (steps == 10) fixedAccumulator = 0f;
+            t.fixedInterpolation = step > 1e-6f ? Math.Clamp(fixedAccumulator / step, 0f, 1f) : 0f;
 
             RunStarts();
             updates.Run(this, static b => b.Update());

@@ -24,8 +24,10 @@ public sealed class Input
     public bool GetKeyDown(Key k) => down.Contains(k);
     public bool GetKeyUp(Key k) => up.Contains(k);
     public bool backPressed => down.Contains(Key.Escape);
-    /// <summary>Turns off pointer input (used while scripted players drive the game).</summary>
+    /// <summary>Turns off pointer input.</summary>
     public bool enabled = true;
+    /// <summary>Set while a scripted player (the autopilot, a test) drives the pointer: the host then leaves it alone.</summary>
+    public bool scripted;
 
     // ---- feeding (host side) ----
 

@@ -13,7 +13,7 @@ public static class LevelObjectFactories
 
     static readonly ConcurrentDictionary<string, Entry> entries = new(StringComparer.Ordinal);
 
-    static LevelObjectFactories() => BasicLevelObjects.RegisterAll();
+    static LevelObjectFactories() => LevelObjectTypes.RegisterAll();
 
     /// <summary>
     /// Registers (or replaces) the factory of <paramref name="type"/>. <paramref name="validate"/> returns the reason a

@@ -117,7 +117,9 @@ public sealed class FlowLevelFileTests : IDisposable
         {
             Assert.True(library.TryLoad(name, out var template, out var error), error);
             Assert.True(template!.definition.handEdited, name + " is not marked handEdited");
-            var copy = template.Build(parent, name);
+            GameObject copy;
+            try { copy = template.Build(parent, name); }
+            catch (Exception e) { throw new Xunit.Sdk.XunitException($"{name} failed to build: {e}"); }
             Assert.Single(copy.GetComponentsInChildren<LevelObject>(true), o => o.definition.type == BasicLevelObjects.FINISH);
             Assert.Single(copy.GetComponentsInChildren<PlayerController>(true));
         }
