@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
             float dt = options.frames > 0 ? TestHost.FrameSeconds : (float)Math.Clamp(now - last, 0, 0.25);
             last = now;
             FeedInput();
+            if (options.autoplay) Autopilot.BeforeFrame(world);
             world.Step(dt);
             audio.Update();
 

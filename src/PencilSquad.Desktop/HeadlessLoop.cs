@@ -14,6 +14,7 @@ public static class HeadlessLoop
         int limit = options.frames > 0 ? options.frames : int.MaxValue;
         for (int frame = 0; frame < limit && !world.QuitRequested; frame++)
         {
+            if (options.autoplay) Autopilot.BeforeFrame(world);
             world.Step(TestHost.FrameSeconds);
             if (options.frames <= 0 && !options.autoplay && frame >= 60 * 60 * 10) break; // a plain headless run never hangs forever
         }

@@ -329,6 +329,7 @@ internal sealed class FxDrawer : IDisposable
         if (sprite.polygon is { Length: >= 3 } poly)
         {
             Rlgl.Begin(GlTriangles);
+            Rlgl.SetTexture(textureId); // switching the batch's primitive drops its texture
             for (int i = 1; i + 1 < poly.Length; i++)
             {
                 PolyVertex(poly[0], center, right, up, u0, u1, v0, v1, c);
