@@ -10,8 +10,8 @@ namespace PencilSquad.Game;
 /// </summary>
 public class HeartIcon : Behaviour
 {
-    /// <summary>The caption shown in place of a countdown.</summary>
-    public const string LIVES_CAPTION = "<size=34>Lives</size>";
+    /// <summary>The caption shown in place of a countdown: "Lives", small, in the player's language.</summary>
+    public static string LivesCaption => "<size=34>" + ScreenKit.Text("/Hearts/Lives", "Lives") + "</size>";
 
     public Label? amountText;
     public Label? timeText;
@@ -48,7 +48,7 @@ public class HeartIcon : Behaviour
     void ShowUnlimited()
     {
         if (amountText != null) amountText.text = "";
-        if (timeText != null) timeText.text = LIVES_CAPTION;
+        if (timeText != null) timeText.text = LivesCaption;
         unlimitedIcon?.SetActive(true);
         moreIcon?.SetActive(false);
         timePanel?.SetActive(false);
@@ -69,7 +69,7 @@ public class HeartIcon : Behaviour
     public void OnUpdateTime(TimeSpan span)
     {
         if (!isActive || timeText == null) return;
-        timeText.text = LIVES_CAPTION;
+        timeText.text = LivesCaption;
         timePanel?.SetActive(false);
     }
 
@@ -96,7 +96,7 @@ public class HeartIcon : Behaviour
         var infinity = UiFactory.Icon(heart.rectTransform, "Unlimited", ScreenArt.Infinity, height * 0.62f);
         var amount = UiFactory.OutlinedLabel(heart.rectTransform, "Amount", "", Vector2.Zero, height * 0.5f, new Color(0.3f, 0.02f, 0.02f, 0.6f));
         amount.rectTransform.Fill();
-        var caption = UiFactory.OutlinedLabel(root, "Time", LIVES_CAPTION, Vector2.Zero, height * 0.5f, new Color(0.1f, 0.06f, 0.04f, 0.55f));
+        var caption = UiFactory.OutlinedLabel(root, "Time", LivesCaption, Vector2.Zero, height * 0.5f, new Color(0.1f, 0.06f, 0.04f, 0.55f));
         caption.wrap = false;
         caption.rectTransform.Fill(height * 0.95f, 0f, height * 0.25f, 0f);
         var timeFrame = UiFactory.Rect(root, "TimePanel", new Vector2(width * 0.6f, height * 0.6f), new Vector2(0f, height * 0.8f));

@@ -92,7 +92,7 @@ public class GameUI : Panel
             if (levelText != null)
             {
                 levelText.color = ScreenKit.BonusYellow;
-                levelText.text = "Bonus Level ";
+                levelText.text = ScreenKit.Text("/Common/BonusLevel", "Bonus Level") + " ";
             }
             bonusTimer?.SetActive(true);
             return;
@@ -116,6 +116,7 @@ public class GameUI : Panel
     public void ShowFinishPanel()
     {
         SoundManager.Instance?.PlaySFX(finishSFx, 1f, 0f);
+        EffectManager.Instance?.PlayFireWork();
         if (finishPanel != null)
         {
             if (finishBannerRoutine != null) StopRoutine(finishBannerRoutine);

@@ -99,7 +99,7 @@ public sealed class ScreensHomeTests : IDisposable
         shown.OnUpdateTime(TimeSpan.FromMinutes(12));
 
         Assert.Equal("", shown.amountText!.text);
-        Assert.Equal(HeartIcon.LIVES_CAPTION, shown.timeText!.text);
+        Assert.Equal("<size=34>Lives</size>", shown.timeText!.text);
         Assert.True(shown.unlimitedIcon!.activeSelf);
         Assert.False(shown.moreIcon!.activeSelf);
         Assert.False(shown.timePanel!.activeSelf);

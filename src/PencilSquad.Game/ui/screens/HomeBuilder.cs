@@ -53,23 +53,23 @@ internal static class HomeBuilder
         modes.Place(new Vector2(0.5f, 1f), new Vector2(0f, -640f), modes.sizeDelta, new Vector2(0.5f, 0.5f));
         for (int m = 1; m <= 4; m++) ModeButton.Create(modes, (GameMode)m, new Vector2(230f, 230f), new Vector2((m - 2.5f) * 248f, 0f));
 
-        // the row of screens
-        var row = UiFactory.Rect(root, "Row", new Vector2(1000f, 220f));
-        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -420f), row.sizeDelta, new Vector2(0.5f, 0.5f));
-        var levels = RoundButton(row, "LevelsButton", "star", "/Home/Levels", "LEVELS", ButtonStyle.Secondary, new Vector2(-300f, 0f));
-        var gallery = RoundButton(row, "GalleryButton", "brush", "/Home/Gallery", "GALLERY", ButtonStyle.Secondary, new Vector2(0f, 0f));
-        var iq = RoundButton(row, "IQButton", "question", "/Home/IQPacks", "IQ PACKS", ButtonStyle.Advert, new Vector2(300f, 0f));
-
         // play
         var playArea = UiFactory.Rect(root, "PlayArea", new Vector2(800f, 260f));
         playArea.Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f), playArea.sizeDelta, new Vector2(0.5f, 0.5f));
-        var lightNormal = ScreenKit.Picture(playArea, "LightNormal", UiSkin.Current.glow, new Vector2(900f, 420f), default, Color.white.WithAlpha(0.8f));
-        var lightBonus = ScreenKit.Picture(playArea, "LightBonus", UiSkin.Current.glow, new Vector2(980f, 480f), default, ScreenKit.BonusYellow.WithAlpha(0.95f));
+        var lightNormal = ScreenKit.Picture(playArea, "LightNormal", UiSkin.Current.glow, new Vector2(860f, 330f), default, Color.white.WithAlpha(0.8f));
+        var lightBonus = ScreenKit.Picture(playArea, "LightBonus", UiSkin.Current.glow, new Vector2(920f, 380f), default, ScreenKit.BonusYellow.WithAlpha(0.95f));
         var play = UiFactory.Button(playArea, "PlayButton", "Level 1", ButtonStyle.Primary, new Vector2(680f, 210f), "play");
         var levelText = ScreenKit.Caption(play)!;
         levelText.fontSize = 92f;
         var pulse = playArea.gameObject.AddComponent<Breathe>();
         pulse.amount = 0.03f;
+
+        // the row of screens
+        var row = UiFactory.Rect(root, "Row", new Vector2(1000f, 220f));
+        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -450f), row.sizeDelta, new Vector2(0.5f, 0.5f));
+        var levels = RoundButton(row, "LevelsButton", "star", "/Home/Levels", "LEVELS", ButtonStyle.Secondary, new Vector2(-300f, 0f));
+        var gallery = RoundButton(row, "GalleryButton", "brush", "/Home/Gallery", "GALLERY", ButtonStyle.Secondary, new Vector2(0f, 0f));
+        var iq = RoundButton(row, "IQButton", "question", "/Home/IQPacks", "IQ PACKS", ButtonStyle.Advert, new Vector2(300f, 0f));
 
         // the IQ packs sheet
         var iqSheet = ScreenKit.DialogRoot(root, "IQPanel");
@@ -129,7 +129,10 @@ internal static class HomeBuilder
     static Button RoundButton(Transform parent, string name, string icon, string path, string fallback, ButtonStyle style, Vector2 position)
     {
         var b = UiFactory.IconButton(parent, name, icon, style, 170f, new Vector2(position.X, position.Y - 26f));
-        var caption = ScreenKit.Outlined(b.transform, "Caption", ScreenKit.Text(path, fallback), new Vector2(300f, 64f), 48f);
+        var caption = UiFactory.Label(b.transform, "Caption", ScreenKit.Text(path, fallback), new Vector2(300f, 64f), 48f, UiColors.Text);
+        caption.outlineColor = Color.FromHex("#FFF8EE");
+        caption.outlineWidth = 7f;
+        caption.shadowColor = new Color(0.2f, 0.12f, 0.06f, 0.25f);
         caption.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(300f, 64f), new Vector2(0.5f, 0.5f));
         ScreenKit.Localize(caption, path).wrap = false;
         return b;

@@ -49,7 +49,7 @@ internal static class HudBuilder
         challengeLevel.wrap = false;
 
         // the bonus countdown
-        var timerRoot = UiFactory.Rect(top, "BonusTimer", new Vector2(440f, 96f));
+        var timerRoot = UiFactory.Rect(top, "BonusTimer", new Vector2(380f, 96f));
         timerRoot.Place(new Vector2(0.5f, 0f), new Vector2(0f, 236f), timerRoot.sizeDelta, new Vector2(0.5f, 0.5f));
         UiFactory.Sliced(timerRoot, UiSkin.Current.pill, pillColour).raycastTarget = false;
         var barRt = UiFactory.Stretch(timerRoot, "Bar", 12f, 12f, 12f, 12f);

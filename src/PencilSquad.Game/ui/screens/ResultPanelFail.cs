@@ -162,6 +162,15 @@ public class ResultPanelFail : Panel
 
     // ---------------- layout ----------------
 
+    /// <summary>Keeps an advert button's caption clear of the icon at its right end.</summary>
+    static void RoomForRightIcon(Button button)
+    {
+        var caption = ScreenKit.Caption(button);
+        if (caption == null) return;
+        float h = button.GetComponent<RectTransform>()!.sizeDelta.Y;
+        caption.rectTransform.Fill(h * 0.22f + h * 0.62f + h * 0.12f, h * 0.08f, 130f, h * 0.16f);
+    }
+
     /// <summary>The failure screen, inactive, under <paramref name="parent"/>.</summary>
     public static ResultPanelFail Create(Transform parent)
     {
@@ -180,11 +189,9 @@ public class ResultPanelFail : Panel
         modeLevel.color = UiColors.Gold;
         var challengeLevel = ScreenKit.Outlined(challenge, "ChallengeLevelText", "", new Vector2(700f, 80f), 66f, new Vector2(0f, -375f));
 
-        var hero = ScreenKit.Picture(window, "Hero", ScreenArt.Hero(Color.FromHex("#90A4AE")), new Vector2(190f, 285f), new Vector2(0f, -170f));
+        var hero = ScreenKit.Picture(window, "Hero", ScreenArt.Hero(Color.FromHex("#90A4AE"), sad: true), new Vector2(190f, 285f), new Vector2(0f, -170f));
         hero.preserveAspect = true;
         hero.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
-        var tear = UiFactory.Icon(window, "Tear", "gem", 54f, new Vector2(-70f, -170f), Color.FromHex("#81D4FA"));
-        tear.transform.localScale = new Vector3(0.7f, 1f, 1f);
 
         var home = UiFactory.IconButton(window, "HomeButton", "home", ButtonStyle.Secondary, 120f);
         ScreenKit.At(home, new Vector2(0f, 0f), new Vector2(40f, -180f));
@@ -193,6 +200,8 @@ public class ResultPanelFail : Panel
         UiFactory.Icon(ad.transform, "Heart", "heart", 84f).rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-40f, -8f), new Vector2(84f, 84f), new Vector2(1f, 0.5f));
         var skip = ScreenKit.Button(window, "SkipButton", "/Fail/SkipLevel", "Skip Level", ButtonStyle.Advert, new Vector2(640f, 160f), null, new Vector2(0f, 240f));
         UiFactory.Icon(skip.transform, "Skip", "skip", 84f).rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-40f, -8f), new Vector2(84f, 84f), new Vector2(1f, 0.5f));
+        RoomForRightIcon(ad);
+        RoomForRightIcon(skip);
         var retry = ScreenKit.Button(window, "RetryButton", "/Common/Retry", "RETRY", ButtonStyle.Primary, new Vector2(560f, 180f), "retry", new Vector2(0f, 440f));
         var (playNormal, levelText2) = ResultPanel.NormalModeButton(window, "PlayNormalButton", new Vector2(640f, 170f), new Vector2(0f, 240f));
         var retrySmall = ScreenKit.Button(window, "RetrySmall", "/Common/Retry", "RETRY", ButtonStyle.Primary, new Vector2(420f, 160f), "retry", new Vector2(0f, 440f));

@@ -33,6 +33,25 @@ internal static class ScreenArt
 
     static Color Hex(string h) => Color.FromHex(h);
 
+    /// <summary>Ribbon colours of the screens: win, failure, gift, gallery, bonus banner, finish banner.</summary>
+    public static readonly string[] RibbonColours = ["#FF7043", "#5C7FA3", "#AB47BC", "#8E24AA", "#FFB300", "#43A047"];
+    /// <summary>Tile colours of the grids and the home screen: passed, locked, current, mode, IQ, logo plate.</summary>
+    public static readonly string[] TileColours = ["#7CC242", "#C9C1B6", "#FF9800", "#FFB74D", "#7E57C2", "#FF7043"];
+
+    /// <summary>Paints the pictures the screens are built with, side by side on the thread pool (each is made once).</summary>
+    public static void Prepare()
+    {
+        var jobs = new List<Action>
+        {
+            () => _ = Infinity, () => _ = Sparkle, () => _ = Confetti, () => _ = Frame, () => _ = Rays,
+            () => _ = Hero(Hex("#1E88E5")), () => _ = Hero(Hex("#EC407A")), () => _ = Hero(Hex("#E53935")),
+            () => _ = Hero(Hex("#90A4AE"), sad: true),
+        };
+        foreach (var c in RibbonColours) jobs.Add(() => _ = Ribbon(c));
+        foreach (var c in TileColours) jobs.Add(() => _ = Tile(c));
+        Parallel.ForEach(jobs, job => job());
+    }
+
     static Color Darken(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
     static Color Lighten(Color c, float t) => Color.Lerp(c, Color.white.WithAlpha(c.a), t);
@@ -128,7 +147,7 @@ internal static class ScreenArt
     /// <summary>
     /// The pencil hero: a stubby pencil with a face, in <paramref name="body"/> colour (eraser on top, wooden tip below).
     /// </summary>
-    public static Sprite Hero(Color body) => Cached("Hero" + body.ToHex(), () =>
+    public static Sprite Hero(Color body, bool sad = false) => Cached("Hero" + body.ToHex() + (sad ? "Sad" : ""), () =>
     {
         const int w = 256, h = 384;
         var c = new VectorCanvas(w, h);
@@ -155,6 +174,15 @@ internal static class ScreenArt
         var tip = new VectorPath().MoveTo(108, 326).LineTo(148, 326).LineTo(136, 352).QuadTo(128, 360, 120, 352).Close();
         c.Fill(tip, body);
         c.Stroke(cone, 6f, ink);
+        if (sad)
+        {
+            // eyes squeezed shut, a wobbly frown and a tear
+            c.Stroke(new VectorPath().MoveTo(92, 166).QuadTo(104, 178, 116, 166), 6f, ink);
+            c.Stroke(new VectorPath().MoveTo(140, 166).QuadTo(152, 178, 164, 166), 6f, ink);
+            c.Stroke(new VectorPath().MoveTo(110, 218).QuadTo(128, 202, 146, 218), 7f, ink);
+            c.Fill(new VectorPath().MoveTo(100, 182).QuadTo(90, 200, 100, 206).QuadTo(110, 200, 100, 182).Close(), Hex("#4FC3F7"));
+            return new Sprite(c.ToTexture());
+        }
         // face
         c.Fill(new VectorPath().Ellipse(104, 170, 15, 19), Color.white);
         c.Fill(new VectorPath().Ellipse(152, 170, 15, 19), Color.white);

@@ -20,6 +20,24 @@ internal static class ScreenSamples
             var session = GameController.Instance;
             if (session != null) Controller.Instance?.PlayChallenge(session.currentLevel, GameMode.Block);
         });
+        Add("hudfinish", w =>
+        {
+            HideHome();
+            var session = GameController.Instance;
+            if (session != null) Controller.Instance?.PlayChallenge(session.currentLevel, GameMode.Block);
+            GameUI.Instance?.ShowQuickMessage("Touch To Draw");
+            GameUI.Instance?.ShowFinishPanel();
+        });
+        Add("hudbonus", w =>
+        {
+            HideHome();
+            var session = GameController.Instance;
+            if (session == null) return;
+            PrefInfo.SetTotalUnlockedLevel(1, GameMode.Bonus); // bonus 1 runs in place of level 8
+            session.PrepareLevel(8, GameMode.Block);
+            Controller.Instance?.PlayChallenge(8, GameMode.Block);
+            GameUI.Instance?.ShowBonusPanel();
+        });
         Add("win", w =>
         {
             HideHome();

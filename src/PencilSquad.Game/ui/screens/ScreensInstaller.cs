@@ -23,6 +23,8 @@ public static class ScreensInstaller
     /// <summary>Builds every screen of this part under <paramref name="screensRoot"/>.</summary>
     public static void Build(Transform screensRoot)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        ScreenArt.Prepare();
         // the wallet must be awake before any counter starts
         new GameObject("CoinManager").AddComponent<CoinManager>();
         new GameObject("HeartManager").AddComponent<HeartManager>();
@@ -61,6 +63,7 @@ public static class ScreensInstaller
         menu.SetActive(false);
         menu.AddComponent<MenuController>().home = home;
         menu.SetActive(true);
+        Log.Write($"SCREENS BUILT in {clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
     static void BuildRewardEffect(Transform parent, WalletBar wallet)
