@@ -14,5 +14,7 @@ public static class LevelObjectTypes
         FinishLine.RegisterFactory();
         PickupLevelObjects.RegisterAll();
         ObstacleLevelObjects.RegisterAll();
+        ShootableLevelObjects.RegisterAll();
+        EffectLevelObjects.RegisterAll();
     }
 }
