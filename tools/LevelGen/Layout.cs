@@ -1,0 +1,105 @@
+namespace PencilSquad.LevelGen;
+
+/// <summary>
+/// Lays out a level along its course: an opening group of pencils, then stretches of help and encounters with
+/// obstacles in turn, up to the clear run before the finish.
+/// </summary>
+public static class Layout
+{
+    public static void Fill(Course c, LayoutPlan plan)
+    {
+        int pencilsLeft = plan.pencils;
+        // the opening: pencils to grow the squad before anything can take them
+        int opening = Math.Min(pencilsLeft, 3);
+        Beats.Pencils(c, opening, across: true);
+        pencilsLeft -= opening;
+        c.Skip(4f);
+
+        float encounterLength = 18f;
+        int encounters = Math.Max(1, (int)(c.left / (plan.dangerGap + encounterLength)));
+        int introLeft = plan.intro != null ? Math.Clamp(encounters, 2, 3) : 0;
+        bool flourishDone = plan.flourish == null;
+        int encounter = 0;
+
+        while (c.left > 14f)
+        {
+            // a stretch of help
+            float stretch = plan.dangerGap * c.Range(0.8f, 1.2f);
+            if (encounter == 0) stretch *= 0.6f;
+            float stretchEnd = Math.Min(c.end - 4f, c.cursor + stretch);
+            int gapsLeft = Math.Max(1, encounters - encounter);
+            int pencilsHere = (int)MathF.Ceiling(pencilsLeft / (float)gapsLeft);
+            while (c.cursor < stretchEnd && c.left > 10f)
+            {
+                if (!flourishDone && encounter >= encounters / 2 && c.left > 40f)
+                {
+                    plan.flourish!(c);
+                    flourishDone = true;
+                    continue;
+                }
+                float roll = c.random.value;
+                if (pencilsHere > 0 && (roll > plan.coinShare || c.cursor > stretchEnd - 12f))
+                {
+                    int n = Math.Min(pencilsHere, c.Range(2, 4));
+                    Beats.Pencils(c, n, across: c.Chance(0.6f));
+                    pencilsHere -= n;
+                    pencilsLeft -= n;
+                }
+                else if (c.Chance(plan.magnetChance) && c.left > 40f) Beats.Magnet(c);
+                else if (c.Chance(plan.boostChance) && c.left > 30f) Beats.Boost(c);
+                else Beats.Coins(c, c.Range(5, 8), drift: c.Chance(0.3f));
+                c.Skip(c.Range(3f, 7f));
+            }
+            if (c.left < 24f) break;
+
+            // an encounter (or a few back to back)
+            int combo = plan.intro != null ? 1 : Math.Max(1, (int)MathF.Round(1f + (plan.combo - 1) * plan.severity * c.random.value));
+            for (int k = 0; k < combo && c.left >= 24f; k++)
+            {
+                ObstacleKind kind;
+                float severity;
+                if (introLeft > 0)
+                {
+                    kind = plan.intro!;
+                    severity = 0f;
+                    introLeft--;
+                }
+                else if (plan.intro != null || plan.kinds.Count == 0)
+                {
+                    Beats.Coins(c, 6);
+                    break;
+                }
+                else
+                {
+                    kind = Weighted(c, plan.kinds);
+                    severity = Math.Clamp(plan.severity + c.Range(-plan.severityJitter, plan.severityJitter), 0f, 1f);
+                }
+                float used = kind.place(c, severity);
+                if (used <= 0f) Beats.Coins(c, 5);
+                c.Skip(4f);
+            }
+            encounter++;
+            c.Skip(4f);
+        }
+
+        // whatever pencils are left wait on the run-in to the finish
+        if (pencilsLeft > 0 && c.cursor < c.finish - 8f)
+        {
+            c.cursor = Math.Min(c.cursor, c.finish - 10f);
+            Beats.Pencils(c, Math.Min(pencilsLeft, 5), across: true, lane: 0f);
+        }
+    }
+
+    static ObstacleKind Weighted(Course c, IReadOnlyList<(ObstacleKind kind, float weight)> kinds)
+    {
+        float total = 0f;
+        foreach (var k in kinds) total += k.weight;
+        float roll = c.random.value * total;
+        foreach (var k in kinds)
+        {
+            roll -= k.weight;
+            if (roll <= 0f) return k.kind;
+        }
+        return kinds[^1].kind;
+    }
+}

@@ -1,0 +1,24 @@
+using PencilSquad.Game;
+
+namespace PencilSquad.LevelGen;
+
+/// <summary>Makes the level builder know every object type the game registers, as the running game does.</summary>
+public static class LevelFactories
+{
+    static readonly object gate = new();
+    static bool done;
+
+    public static void EnsureRegistered()
+    {
+        lock (gate)
+        {
+            if (done) return;
+            done = true;
+            LevelObjectTypes.RegisterAll();
+            // the quiz questions replace the basic stand-in
+            IqLevelObjects.RegisterAll();
+            // and whatever the scene's own hooks register
+            _ = MainScene.PartNames;
+        }
+    }
+}
