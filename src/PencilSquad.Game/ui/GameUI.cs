@@ -59,7 +59,8 @@ public class GameUI : Panel
 
     public override void Deactive()
     {
-        SoundManager.Instance?.PlaySFX(SFX.popUpClose, 0.5f, 0f);
+        // every level set-up clears the HUD; only a HUD that was up makes the closing sound
+        if (gameObject.activeSelf) SoundManager.Instance?.PlaySFX(SFX.popUpClose, 0.5f, 0f);
         BackButtonController.Instance?.UnRegister(this);
         gameObject.SetActive(false);
     }

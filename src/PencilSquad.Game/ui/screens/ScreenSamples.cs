@@ -75,6 +75,14 @@ internal static class ScreenSamples
             reveal.itemList ??= SampleSkins();
             reveal.SetUp(-1, true);
         });
+        Add("giftcoins", w =>
+        {
+            HideHome();
+            var reveal = RewardPanel.Instance;
+            if (reveal == null) return;
+            reveal.itemList = null; // no skin left to win: coins
+            reveal.SetUp(-1, true);
+        });
         Add("hearts", w => HeartPanel.Instance?.SetUp());
         Add("promo", w => NewGamePanel.Instance?.SetUp());
         Add("gallerygate", w => { ShowHome(); Home.Instance?.ActiveBuildMode(); });
