@@ -62,12 +62,37 @@ sealed class TrackWorld : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    public void Frames(int n) => host.RunFrames(n);
+    /// <summary>Where the finger rests (a fraction of the screen width); null lifts it (slow motion sets in after 1.5 s).</summary>
+    public float? finger = 0.5f;
 
-    public void Seconds(float s) => host.RunSeconds(s);
+    /// <summary>Runs frames with the finger held where <see cref="finger"/> says.</summary>
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    public void Frame()
+    {
+        if (finger is float x) host.Pointer(new Vector2(x * WIDTH, HEIGHT * 0.5f), true);
+        host.Frame();
+    }
+
+    public void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f - 1e-3f));
+
+    /// <summary>Runs frames (finger held) until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    public int Until(Func<bool> condition, int maxFrames = 3000, string? what = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Frame();
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"condition not met within {maxFrames} frames{(what == null ? "" : ": " + what)}");
+    }
 
     /// <summary>Runs until every pencil of the squad sits in its seat.</summary>
-    public void Settle() => host.RunUntil(() => squad.pencils.All(p => p.isReady), 600, "pencils seated");
+    public void Settle() => Until(() => squad.pencils.All(p => p.isReady), 600, "pencils seated");
 
     /// <summary>Seats the pencils and starts the run.</summary>
     public void Go()
@@ -78,7 +103,7 @@ sealed class TrackWorld : IDisposable
 
     /// <summary>Runs until the squad's body is <paramref name="z"/> along the road (or the run stops).</summary>
     public void RunTo(float z, int maxFrames = 3000) =>
-        host.RunUntil(() => squad.BodyPosition.Z >= z || !squad.active, maxFrames, "squad at z " + z);
+        Until(() => squad.BodyPosition.Z >= z || !squad.active, maxFrames, "squad at z " + z);
 
     /// <summary>The first component of a kind in the level copy.</summary>
     public T Find<T>() where T : class => content.GetComponentInChildren<T>(true) ?? throw new InvalidOperationException("no " + typeof(T).Name);

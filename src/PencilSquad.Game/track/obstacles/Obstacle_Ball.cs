@@ -136,6 +136,7 @@ public class Obstacle_Ball : TriggeredObstacle
         var visual = TrackArt.Part(go.transform, "Visual", MeshFactory.StripedBall(0), Vector3.Zero, shadow: 1.4f);
         var ball = go.AddComponent<Obstacle_Ball>();
         ball.rb = body;
+        go.AddComponent<SettleBody>();
         ball.meshFilter = visual;
         ball.moveVector = kick;
         var meshes = new Mesh[MeshFactory.StripedBallVariants];

@@ -78,6 +78,7 @@ public class Obstacle_Cup : TriggeredObstacle
             box.center = new Vector3(0f, h * 0.5f, 0f);
             box.size = new Vector3(r * 2f, h, r * 2f);
             obstacle.cupRB = body;
+            go.AddComponent<SettleBody>();
             obstacle.splash = Splash(go.transform);
         }
         else

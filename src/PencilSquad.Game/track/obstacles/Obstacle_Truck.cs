@@ -162,6 +162,9 @@ public class Obstacle_Truck : TriggeredObstacle
             t.localRotation = Quat.Euler(0f, 0f, x > 0 ? -6f : 6f);
             var cargoBody = pencil.GetComponent<Rigidbody>()!;
             cargoBody.isKinematic = true;
+            cargoBody.angularDrag = 2f;
+            cargoBody.drag = 0.3f;
+            pencil.gameObject.AddComponent<SettleBody>();
             truck.pencils[i] = cargoBody;
             truck.pencilTransforms[i] = t;
         }

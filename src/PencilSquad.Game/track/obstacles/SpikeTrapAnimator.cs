@@ -5,7 +5,8 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// A spike trap's cycle, for good once started: hidden, a short rattle, spikes shoot up, stay up, sink back. The
-/// spikes' collider only counts while they stand out of the plate.
+/// spikes' collider only counts while they stand out of the plate: while they are hidden it waits deep under the
+/// road (moving it costs nothing, where switching it off and on would rebuild its shape each time).
 /// </summary>
 public sealed class SpikeTrapAnimator : ProceduralAnimator
 {
@@ -14,9 +15,14 @@ public sealed class SpikeTrapAnimator : ProceduralAnimator
     public float depth = 1f;
 
     public Transform? spikes;
+    /// <summary>The spikes' collider, on its own child of <see cref="spikes"/>.</summary>
     public Collider? hit;
 
+    /// <summary>How far under the road the hidden spikes' collider waits.</summary>
+    public const float HIDE_DEPTH = 40f;
+
     Vector3 up;
+    bool armed = true;
 
     protected override void Awake()
     {
@@ -26,6 +32,9 @@ public sealed class SpikeTrapAnimator : ProceduralAnimator
     }
 
     protected override bool Accepts(string trigger) => trigger == ACTIVE;
+
+    /// <summary>Whether the spikes' collider is in place (they stand out of the plate).</summary>
+    public bool isArmed => armed;
 
     public float cycle => hiddenTime + warnTime + riseTime + upTime + sinkTime;
 
@@ -58,6 +67,9 @@ public sealed class SpikeTrapAnimator : ProceduralAnimator
     void Pose(float h, float rattle)
     {
         if (spikes != null) spikes.localPosition = up + new Vector3(rattle, (h - 1f) * depth, 0f);
-        if (hit != null) hit.enabled = h > 0.4f;
+        bool out_ = h > 0.4f;
+        if (hit == null || out_ == armed) return;
+        armed = out_;
+        hit.transform.localPosition = out_ ? Vector3.Zero : new Vector3(0f, -HIDE_DEPTH, 0f);
     }
 }
