@@ -49,6 +49,9 @@ public class PausePanel : Panel
     {
         Close();
         GameController.Instance?.ToLevelMenu();
+        // leaving the level must land somewhere: home behind, the level grid on top
+        Controller.Instance?.SetUpHome();
+        SelectLevelPanel.Instance?.SetUp();
     }
 
     public void BackHome()
