@@ -62,13 +62,25 @@ public static class Program
 
     static int Run(GameOptions options, string dataFolder)
     {
-        using var store = new SqliteKeyValueStore(dataFolder);
-        using var world = new World(store);
+        // the main scene's heavy preparation (sounds, icons, code) and opening the save (the native SQLite load)
+        // both overlap with opening the window
+        _ = PencilSquad.Game.MainScene.Prepare();
+        var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder));
+        using var world = new World(new MemoryKeyValueStore());
         if (options.seed is int seed) world.Random.InitState(seed);
         Application.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
 
-        if (options.headless) return HeadlessLoop.Run(world, options);
+        if (options.headless)
+        {
+            using var headlessStore = opening.GetAwaiter().GetResult();
+            world.Store = headlessStore;
+            return HeadlessLoop.Run(world, options);
+        }
         using var host = new DesktopHost(world, options, dataFolder);
+        Log.Write($"WINDOW READY {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
+        using var store = opening.GetAwaiter().GetResult();
+        world.Store = store; // nothing reads or writes saved data before the game boots
+        Log.Write($"SAVE OPEN {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
         return host.Run();
     }
 
