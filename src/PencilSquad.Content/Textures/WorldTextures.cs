@@ -131,12 +131,13 @@ public sealed class WorldTextures
         const int w = 128, h = 128;
         var c = new VectorCanvas(w, h);
         c.FillAll(Paint.Linear(0, 0, w, 0, Hex("#1E88E5"), Hex("#42A5F5"), Hex("#1E88E5")));
-        // two chevrons per repeat, each drawn again one period away so the seam matches
+        // two chevrons per repeat, each drawn again one period away so the seam matches; they point down the image
+        // (towards increasing v), which is forward along the boost pad's arrow strip
         for (int k = -1; k <= 2; k++)
         {
             float y = k * 64f + 16;
-            var chevron = new VectorPath().MoveTo(16, y + 38).LineTo(64, y).LineTo(112, y + 38).LineTo(112, y + 56).LineTo(64, y + 20).LineTo(16, y + 56).Close();
-            c.Fill(chevron, Paint.Linear(0, y, 0, y + 56, Hex("#FFF59D"), Hex("#FFCA28")));
+            var chevron = new VectorPath().MoveTo(16, y + 18).LineTo(64, y + 56).LineTo(112, y + 18).LineTo(112, y).LineTo(64, y + 36).LineTo(16, y).Close();
+            c.Fill(chevron, Paint.Linear(0, y + 56, 0, y, Hex("#FFF59D"), Hex("#FFCA28")));
             c.Stroke(chevron, 3, A(Hex("#0D47A1"), 0.6f));
         }
         c.Fill(Rect(0, 0, 6, h), A(Color.white, 0.6f));

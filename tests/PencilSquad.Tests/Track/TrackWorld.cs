@@ -6,9 +6,10 @@ using PencilSquad.Game;
 namespace PencilSquad.Tests;
 
 /// <summary>
-/// A headless level with road objects: the pool of trigger volumes, the steering input, the camera rig and a level
-/// copy built from level-file text (a straight road along +z with the finish near its end, unless the text brings
-/// its own road), under a level map that counts the squad's reports. The copy is activated at once.
+/// A headless level with road objects: the pool of trigger volumes, the steering input, the camera rig, a level session,
+/// a sound manager with silent clips named after the game's sounds (so that a test can count what was played), and a
+/// level copy built from level-file text (a straight road along +z with the finish near its end, unless the text
+/// brings its own road), under a level map that counts the squad's reports. The copy is activated at once.
 /// </summary>
 sealed class TrackWorld : IDisposable
 {
@@ -21,6 +22,8 @@ sealed class TrackWorld : IDisposable
     public CountingMap map { get; }
     public GameObject content { get; }
     public PlayerController squad { get; }
+    public GameController session { get; }
+    public NullAudioBackend sound { get; }
 
     static TrackWorld()
     {
@@ -38,6 +41,14 @@ sealed class TrackWorld : IDisposable
         world.Screen.SetSize((int)WIDTH, (int)HEIGHT);
         world.Store.SetInt("Upgrade0", pen);
         before?.Invoke(host);
+        sound = (NullAudioBackend)AudioDevice.Backend;
+        SoundSwitch.isSFXEnabled = true;
+        SoundManager.Create(new SoundCatalog
+        {
+            clips = Enum.GetValues<SFX>().Select(n => new Sound(n, Clip(n.ToString()))).ToList(),
+            coinClips = [Clip(COIN_CLIP)],
+        });
+        session = new GameObject("GameController").AddComponent<GameController>();
         pool = EventTriggerObject.CreatePool();
         TouchMoveHandler.Create();
         rig = CameraShake.Create();
@@ -59,6 +70,16 @@ sealed class TrackWorld : IDisposable
           "dynamic": [ {{dynamicObjects}} ]
         }
         """);
+
+    /// <summary>Name of the test catalogue's coin sound.</summary>
+    public const string COIN_CLIP = "coin";
+
+    static AudioClip Clip(string name) => new(name, new short[441]);
+
+    /// <summary>One-shots of the clip called <paramref name="clip"/> played so far (of the last 64).</summary>
+    public int Played(string clip) => sound.recentShots.Count(s => s.clip == clip);
+
+    public int Played(SFX clip) => Played(clip.ToString());
 
     public void Dispose() => host.Dispose();
 
