@@ -74,7 +74,7 @@ public sealed class ShootablesTests
         """, pen: 5, speed: 12f, before: _ => { GlassManagement.Create(); EffectManager.Create(); });
 
     [Fact]
-    public void AShootLineFiresOnceForTheWholeSquadAndTheBalloonItAimsAtBreaks()
+    public void AShootLineFiresOnceForTheSquadCrossingItAndTheBalloonItAimsAtBreaks()
     {
         using var w = ShootingRun();
         var line = w.Find<ShootLine>();
@@ -93,6 +93,28 @@ public sealed class ShootablesTests
         Assert.False(red.gameObject.activeSelf);
         Assert.DoesNotContain(red, GlassManagement.Instance!.glasses);
         Assert.False(blue.isBroken);
+    }
+
+    [Theory]
+    [InlineData(false, false, false, true)]
+    [InlineData(true, false, false, false)] // a loose pencil lying there
+    [InlineData(false, true, false, false)] // a broken one tumbling over it
+    [InlineData(false, false, true, false)] // one flying over it at the target of another line
+    public void OnlyARunningSquadPencilFiresAShootLine(bool grounded, bool broken, bool launched, bool fires)
+    {
+        using var w = new Bare();
+        var line = ShootLine.Create(null, PencilColor.Red);
+        w.host.Frame();
+        var pencil = Pencil.Create(null, PencilColor.Red);
+        pencil.transform.position = new Vector3(0, 0, -5);
+        w.host.Frame();
+        pencil.isGrounded = grounded;
+        pencil.isBreak = broken;
+        pencil.isLaunched = launched;
+        pencil.transform.position = Vector3.Zero;
+        w.host.RunFrames(3);
+
+        Assert.Equal(!fires, line.isActive);
     }
 
     [Fact]

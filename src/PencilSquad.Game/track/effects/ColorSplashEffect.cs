@@ -14,6 +14,8 @@ public class ColorSplashEffect : EffectAbstract
     public ParticleSystem[] others = [];
     /// <summary>Whether a colour given at the start also tints <see cref="others"/>.</summary>
     public bool tintOthers = true;
+    /// <summary>Layers played with the rest that keep their own colours (multicoloured confetti).</summary>
+    public ParticleSystem[] untinted = [];
     /// <summary>How far the second start colour of each particle lies towards white (variety within one colour).</summary>
     public float lighten = 0.3f;
 
@@ -54,5 +56,6 @@ public class ColorSplashEffect : EffectAbstract
     {
         Restart(ps);
         Restart(others);
+        Restart(untinted);
     }
 }

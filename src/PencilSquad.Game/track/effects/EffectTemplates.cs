@@ -35,22 +35,24 @@ public static class EffectTemplates
         var fx = go.AddComponent<ExplodeEffect>();
         fx.ps = Emitter(go.transform, "Fireball", 32, ps =>
         {
-            Burst(ps, 14);
-            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.7f;
-            ps.startSpeed = new FloatRange(2.5f, 6f); ps.startLifetime = new FloatRange(0.45f, 0.8f);
-            ps.startSize = new FloatRange(1.8f, 2.8f); ps.lifetimeSizeStart = 0.6f; ps.lifetimeSizeEnd = 1.6f;
+            Burst(ps, 18);
+            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.9f;
+            ps.startSpeed = new FloatRange(3f, 7f); ps.startLifetime = new FloatRange(0.5f, 0.9f);
+            ps.startSize = new FloatRange(2.6f, 3.8f); ps.lifetimeSizeStart = 0.7f; ps.lifetimeSizeEnd = 1.3f;
             ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-60f, 60f);
-            ps.startColorA = Hex("#FFD54F"); ps.startColorB = Hex("#FF7043");
-            ps.lifetimeColorEnd = new Color(0.45f, 0.38f, 0.4f, 0f);
-            ps.drag = 3f; ps.gravityModifier = -0.15f;
+            ps.startColorA = Hex("#FFEB3B"); ps.startColorB = Hex("#FF6D00");
+            ps.lifetimeColorEnd = new Color(0.85f, 0.35f, 0.25f, 0f);
+            ps.drag = 3f; ps.gravityModifier = -0.2f;
             ps.texture = EffectTextures.Puff;
-        }, up: 1.2f);
+            ps.sortingOrder = 2;
+        }, up: 2.6f);
         var chunks = Emitter(go.transform, "Chunks", 24, ps =>
         {
-            Burst(ps, 12);
+            Burst(ps, 14);
             ps.shape = ParticleShapeType.Hemisphere; ps.shapeRadius = 0.4f;
-            ps.startSpeed = new FloatRange(7f, 13f); ps.startLifetime = new FloatRange(0.9f, 1.4f);
-            ps.startSize = new FloatRange(0.45f, 0.8f);
+            ps.startSpeed = new FloatRange(8f, 14f); ps.startLifetime = new FloatRange(0.9f, 1.4f);
+            ps.startSize = new FloatRange(0.6f, 1f);
+            ps.sortingOrder = 1;
             ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-400f, 400f);
             ps.startColorA = Hex("#6D4C41"); ps.startColorB = Hex("#90A4AE");
             ps.lifetimeColorEnd = Color.white.WithAlpha(0.2f);
@@ -59,23 +61,25 @@ public static class EffectTemplates
         }, up: 0.6f);
         var sparks = Emitter(go.transform, "Sparks", 40, ps =>
         {
-            Burst(ps, 24);
+            Burst(ps, 30);
             ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.3f;
-            ps.startSpeed = new FloatRange(10f, 18f); ps.startLifetime = new FloatRange(0.25f, 0.5f);
-            ps.startSize = new FloatRange(0.35f, 0.6f); ps.aspect = 0.22f; ps.alignToVelocity = true;
-            ps.startColorA = Hex("#FFB300"); ps.startColorB = Hex("#FF6F00");
+            ps.startSpeed = new FloatRange(12f, 20f); ps.startLifetime = new FloatRange(0.25f, 0.5f);
+            ps.startSize = new FloatRange(0.6f, 1f); ps.aspect = 0.2f; ps.alignToVelocity = true;
+            ps.startColorA = Hex("#FFD740"); ps.startColorB = Hex("#FF6D00");
+            ps.sortingOrder = 3;
             ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
             ps.gravityModifier = 0.8f; ps.drag = 2f;
         }, up: 1f);
         var smoke = Emitter(go.transform, "Smoke", 16, ps =>
         {
-            ps.bursts = [new ParticleBurst(0.08f, 8)];
-            ps.duration = 0.1f;
+            ps.bursts = [new ParticleBurst(0.15f, 7)];
+            ps.duration = 0.2f;
             ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 1f; ps.shapeAngle = 35f;
             ps.startSpeed = new FloatRange(1.5f, 3f); ps.startLifetime = new FloatRange(1.1f, 1.6f);
-            ps.startSize = new FloatRange(2f, 3f); ps.lifetimeSizeEnd = 2f;
+            ps.startSize = new FloatRange(2.4f, 3.4f); ps.lifetimeSizeEnd = 2f;
             ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-40f, 40f);
-            ps.startColor = Hex("#8D8A99").WithAlpha(0.75f);
+            ps.startColor = Hex("#B7B2C4").WithAlpha(0.55f);
+            ps.sortingOrder = -1;
             ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
             ps.gravityModifier = -0.1f; ps.drag = 1f;
             ps.texture = EffectTextures.Puff;
@@ -85,6 +89,10 @@ public static class EffectTemplates
         var anim = go.AddComponent<ExplodeAnimator>();
         anim.flash = Billboard(go.transform, "Flash", EffectTextures.Glow, 1.2f);
         anim.ring = Billboard(go.transform, "Ring", EffectTextures.Ring, 0.8f);
+        anim.flashSize = 6.5f;
+        anim.ringSize = 9f;
+        anim.flashColor = Hex("#FFCA28");
+        anim.ringColor = Hex("#FF9100");
         fx.anim = anim;
         return go;
     }
@@ -95,10 +103,11 @@ public static class EffectTemplates
         var fx = go.AddComponent<ColorSplashEffect>();
         fx.ps = Emitter(go.transform, "Drops", 24, ps =>
         {
-            Burst(ps, 16);
-            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.25f;
-            ps.startSpeed = new FloatRange(5f, 10f); ps.startLifetime = new FloatRange(0.45f, 0.75f);
-            ps.startSize = new FloatRange(0.3f, 0.65f); ps.lifetimeSizeEnd = 0.5f;
+            Burst(ps, 20);
+            ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.3f;
+            ps.startSpeed = new FloatRange(6f, 12f); ps.startLifetime = new FloatRange(0.45f, 0.75f);
+            ps.startSize = new FloatRange(0.45f, 0.9f); ps.lifetimeSizeEnd = 0.5f;
+            ps.sortingOrder = 1;
             ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
             ps.gravityModifier = 1.8f; ps.drag = 1.5f;
             ps.texture = EffectTextures.Droplet;
@@ -107,20 +116,21 @@ public static class EffectTemplates
         {
             Burst(ps, 1);
             ps.shape = ParticleShapeType.Point; ps.startSpeed = 0f;
-            ps.startLifetime = 0.45f; ps.startSize = 2.6f; ps.lifetimeSizeStart = 0.5f; ps.lifetimeSizeEnd = 1.15f;
+            ps.startLifetime = 0.45f; ps.startSize = 3.6f; ps.lifetimeSizeStart = 0.5f; ps.lifetimeSizeEnd = 1.15f;
             ps.startRotation = new FloatRange(0f, 360f);
-            ps.lifetimeColorStart = Color.white.WithAlpha(0.95f); ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
+            ps.lifetimeColorEnd = Color.white.WithAlpha(0.3f);
             ps.texture = EffectTextures.Splat;
         });
         var ring = Emitter(go.transform, "Ring", 2, ps =>
         {
             Burst(ps, 1);
             ps.shape = ParticleShapeType.Point; ps.startSpeed = 0f;
-            ps.startLifetime = 0.3f; ps.startSize = 1f; ps.lifetimeSizeEnd = 3.4f;
+            ps.startLifetime = 0.3f; ps.startSize = 1.4f; ps.lifetimeSizeEnd = 3.4f;
             ps.lifetimeColorStart = Color.white.WithAlpha(0.8f); ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
             ps.texture = EffectTextures.Ring;
         });
         fx.others = [splat, ring];
+        fx.lighten = 0.12f;
         return go;
     }
 
@@ -129,26 +139,27 @@ public static class EffectTemplates
         var go = Root(name, parent);
         var fx = go.AddComponent<SmokeEffect>();
         fx.isManualOff = manualOff;
-        var puff = manualOff ? Hex("#B39DDB") : Hex("#9E9AAE");
+        var puff = manualOff ? Hex("#9575CD") : Hex("#A9A4B8");
         fx.ps = Emitter(go.transform, "Puffs", 20, ps =>
         {
-            Burst(ps, manualOff ? 8 : 10);
-            ps.shape = ParticleShapeType.Hemisphere; ps.shapeRadius = 0.8f;
-            ps.startSpeed = new FloatRange(1.2f, 2.8f); ps.startLifetime = new FloatRange(0.9f, 1.4f);
-            ps.startSize = new FloatRange(1.4f, 2.2f); ps.lifetimeSizeStart = 0.7f; ps.lifetimeSizeEnd = 1.8f;
+            Burst(ps, manualOff ? 9 : 12);
+            ps.shape = ParticleShapeType.Hemisphere; ps.shapeRadius = 1f;
+            ps.startSpeed = new FloatRange(1.5f, 3.2f); ps.startLifetime = new FloatRange(0.9f, 1.4f);
+            ps.startSize = new FloatRange(2f, 3f); ps.lifetimeSizeStart = 0.7f; ps.lifetimeSizeEnd = 1.8f;
             ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-40f, 40f);
             ps.startColorA = puff.WithAlpha(0.85f); ps.startColorB = Color.Lerp(puff, Color.white, 0.35f).WithAlpha(0.85f);
             ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
             ps.gravityModifier = -0.12f; ps.drag = 1.5f;
             ps.texture = EffectTextures.Puff;
-        }, up: 0.6f);
+        }, up: 1.2f);
         var extra = manualOff
             ? Emitter(go.transform, "Stars", 12, ps =>
             {
-                Burst(ps, 8);
+                Burst(ps, 10);
                 ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.4f;
-                ps.startSpeed = new FloatRange(4f, 7f); ps.startLifetime = new FloatRange(0.5f, 0.8f);
-                ps.startSize = new FloatRange(0.45f, 0.7f); ps.lifetimeSizeEnd = 0.3f;
+                ps.startSpeed = new FloatRange(5f, 8f); ps.startLifetime = new FloatRange(0.5f, 0.8f);
+                ps.startSize = new FloatRange(0.65f, 1f); ps.lifetimeSizeEnd = 0.3f;
+                ps.sortingOrder = 1;
                 ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-200f, 200f);
                 ps.startColorA = Hex("#E53935"); ps.startColorB = Hex("#B0BEC5");
                 ps.drag = 2.5f;
@@ -159,7 +170,7 @@ public static class EffectTemplates
                 Burst(ps, 14);
                 ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 0.3f; ps.shapeAngle = 84f;
                 ps.startSpeed = new FloatRange(3f, 5f); ps.startLifetime = new FloatRange(0.5f, 0.8f);
-                ps.startSize = new FloatRange(0.7f, 1.1f); ps.lifetimeSizeEnd = 1.6f;
+                ps.startSize = new FloatRange(1f, 1.5f); ps.lifetimeSizeEnd = 1.6f;
                 ps.startColor = Hex("#BCAAA4").WithAlpha(0.7f);
                 ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
                 ps.drag = 3f;
@@ -175,10 +186,11 @@ public static class EffectTemplates
         var fx = go.AddComponent<ColorSplashEffect>();
         fx.ps = Emitter(go.transform, "Stars", 16, ps =>
         {
-            Burst(ps, 10);
+            Burst(ps, 12);
             ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.3f;
-            ps.startSpeed = new FloatRange(3.5f, 7f); ps.startLifetime = new FloatRange(0.55f, 0.9f);
-            ps.startSize = new FloatRange(0.45f, 0.85f); ps.lifetimeSizeEnd = 0.2f;
+            ps.startSpeed = new FloatRange(4f, 8f); ps.startLifetime = new FloatRange(0.55f, 0.9f);
+            ps.startSize = new FloatRange(0.7f, 1.2f); ps.lifetimeSizeEnd = 0.2f;
+            ps.sortingOrder = 1;
             ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-180f, 180f);
             ps.startColorA = Hex("#FFC107"); ps.startColorB = Hex("#FFEE58");
             ps.gravityModifier = 0.6f; ps.drag = 2.5f;
@@ -189,7 +201,7 @@ public static class EffectTemplates
             Burst(ps, 14);
             ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.5f;
             ps.startSpeed = new FloatRange(1f, 4f); ps.startLifetime = new FloatRange(0.3f, 0.5f);
-            ps.startSize = new FloatRange(0.25f, 0.4f);
+            ps.startSize = new FloatRange(0.35f, 0.55f);
             ps.startColor = Hex("#FFB300");
             ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
         });
@@ -204,10 +216,11 @@ public static class EffectTemplates
         var fx = go.AddComponent<ColorSplashEffect>();
         fx.ps = Emitter(go.transform, "Shreds", 20, ps =>
         {
-            Burst(ps, 14);
+            Burst(ps, 18);
             ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.8f;
-            ps.startSpeed = new FloatRange(5f, 9f); ps.startLifetime = new FloatRange(0.7f, 1.1f);
-            ps.startSize = new FloatRange(0.4f, 0.7f); ps.tumble = true;
+            ps.startSpeed = new FloatRange(5f, 10f); ps.startLifetime = new FloatRange(0.7f, 1.1f);
+            ps.startSize = new FloatRange(0.55f, 0.9f); ps.tumble = true;
+            ps.sortingOrder = 1;
             ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-500f, 500f);
             ps.lifetimeColorEnd = Color.white.WithAlpha(0.1f);
             ps.gravityModifier = 1.5f; ps.drag = 1.5f;
@@ -215,10 +228,10 @@ public static class EffectTemplates
         }, up: BALLOON_BURST_LIFT);
         var confetti = Emitter(go.transform, "Confetti", 48, ps =>
         {
-            Burst(ps, 36);
+            Burst(ps, 44);
             ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.6f;
-            ps.startSpeed = new FloatRange(4f, 9f); ps.startLifetime = new FloatRange(1f, 1.6f);
-            ps.startSize = new FloatRange(0.22f, 0.32f); ps.aspect = 1.7f; ps.tumble = true;
+            ps.startSpeed = new FloatRange(4f, 10f); ps.startLifetime = new FloatRange(1f, 1.6f);
+            ps.startSize = new FloatRange(0.3f, 0.42f); ps.aspect = 1.7f; ps.tumble = true;
             ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-300f, 300f);
             ps.startColorA = Hex("#FFC107"); ps.startColorB = Hex("#E91E63");
             ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
@@ -229,13 +242,12 @@ public static class EffectTemplates
         {
             Burst(ps, 1);
             ps.shape = ParticleShapeType.Point; ps.startSpeed = 0f;
-            ps.startLifetime = 0.22f; ps.startSize = 1.2f; ps.lifetimeSizeEnd = 3.4f;
-            ps.startColor = Hex("#90A4AE");
+            ps.startLifetime = 0.25f; ps.startSize = 1.6f; ps.lifetimeSizeEnd = 3.2f;
             ps.lifetimeColorStart = Color.white.WithAlpha(0.9f); ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
             ps.texture = EffectTextures.Ring;
         }, up: BALLOON_BURST_LIFT);
-        fx.others = [confetti, ring];
-        fx.tintOthers = false;
+        fx.others = [ring];
+        fx.untinted = [confetti];
         fx.lighten = 0.35f;
         return go;
     }
@@ -246,23 +258,37 @@ public static class EffectTemplates
         var fx = go.AddComponent<FirePS>();
         fx.ps = Emitter(go.transform, "Flames", 60, ps =>
         {
-            ps.duration = 1.2f; ps.emissionRate = 45f;
-            ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 0.6f; ps.shapeAngle = 12f;
-            ps.startSpeed = new FloatRange(2f, 4f); ps.startLifetime = new FloatRange(0.45f, 0.8f);
-            ps.startSize = new FloatRange(1.1f, 1.8f); ps.lifetimeSizeEnd = 0.3f;
+            ps.duration = 1.2f; ps.emissionRate = 60f;
+            ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 0.9f; ps.shapeAngle = 10f;
+            ps.startSpeed = new FloatRange(2.5f, 4.5f); ps.startLifetime = new FloatRange(0.5f, 0.9f);
+            ps.startSize = new FloatRange(1.5f, 2.3f); ps.lifetimeSizeEnd = 0.35f; ps.aspect = 0.75f;
             ps.startRotation = new FloatRange(-12f, 12f);
-            ps.startColorA = Hex("#FFEB3B"); ps.startColorB = Hex("#FF9800");
-            ps.lifetimeColorEnd = new Color(1f, 0.35f, 0.2f, 0f);
+            ps.startColorA = Hex("#FFB300"); ps.startColorB = Hex("#FF5722");
+            ps.lifetimeColorEnd = new Color(0.9f, 0.25f, 0.15f, 0f);
+            ps.sortingOrder = 1;
             ps.gravityModifier = -0.3f;
             ps.texture = EffectTextures.Flame;
-        }, up: 0.3f);
+        }, up: 1.2f);
+        var core = Emitter(go.transform, "Core", 40, ps =>
+        {
+            ps.duration = 1.2f; ps.emissionRate = 40f;
+            ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 0.5f; ps.shapeAngle = 6f;
+            ps.startSpeed = new FloatRange(2f, 3.5f); ps.startLifetime = new FloatRange(0.35f, 0.6f);
+            ps.startSize = new FloatRange(0.9f, 1.4f); ps.lifetimeSizeEnd = 0.3f; ps.aspect = 0.7f;
+            ps.startRotation = new FloatRange(-8f, 8f);
+            ps.startColorA = Hex("#FFF59D"); ps.startColorB = Hex("#FFEE58");
+            ps.lifetimeColorEnd = new Color(1f, 0.75f, 0.3f, 0f);
+            ps.sortingOrder = 2;
+            ps.texture = EffectTextures.Flame;
+        }, up: 1f);
         var embers = Emitter(go.transform, "Embers", 24, ps =>
         {
             ps.duration = 1.2f; ps.emissionRate = 14f;
             ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 0.5f; ps.shapeAngle = 25f;
             ps.startSpeed = new FloatRange(3f, 6f); ps.startLifetime = new FloatRange(0.6f, 1f);
-            ps.startSize = new FloatRange(0.15f, 0.25f);
-            ps.startColor = Hex("#FF6F00");
+            ps.startSize = new FloatRange(0.25f, 0.4f);
+            ps.startColorA = Hex("#FF6D00"); ps.startColorB = Hex("#FFD54F");
+            ps.sortingOrder = 2;
             ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
             ps.drag = 1f;
         }, up: 0.6f);
@@ -271,13 +297,14 @@ public static class EffectTemplates
             ps.duration = 1.2f; ps.emissionRate = 8f;
             ps.shape = ParticleShapeType.Cone; ps.shapeRadius = 0.5f; ps.shapeAngle = 15f;
             ps.startSpeed = new FloatRange(2f, 3f); ps.startLifetime = new FloatRange(1f, 1.4f);
-            ps.startSize = new FloatRange(1.2f, 1.6f); ps.lifetimeSizeEnd = 2.2f;
+            ps.startSize = new FloatRange(1.8f, 2.4f); ps.lifetimeSizeEnd = 2.2f;
             ps.startRotation = new FloatRange(0f, 360f);
-            ps.startColor = Hex("#757575").WithAlpha(0.55f);
+            ps.startColor = Hex("#9E9E9E").WithAlpha(0.45f);
             ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
             ps.texture = EffectTextures.Puff;
-        }, up: 1.8f);
-        fx.others = [embers, smoke];
+            ps.sortingOrder = -1;
+        }, up: 2.8f);
+        fx.others = [core, embers, smoke];
         return go;
     }
 
@@ -287,11 +314,11 @@ public static class EffectTemplates
         var fx = go.AddComponent<LightningEffect>();
         var boltGo = new GameObject("Bolt", go.transform);
         var bolt = boltGo.AddComponent<LightningBoltRenderer>();
-        bolt.glow = Line(boltGo.transform, "Glow", 1.3f, Hex("#2962FF").WithAlpha(0.5f), EffectTextures.Beam);
-        bolt.core = Line(boltGo.transform, "Core", 0.32f, Hex("#40C4FF"), EffectTextures.BeamCore);
+        bolt.glow = Line(boltGo.transform, "Glow", 2f, Hex("#2962FF").WithAlpha(0.55f), EffectTextures.Beam);
+        bolt.core = Line(boltGo.transform, "Core", 0.5f, Hex("#80D8FF"), EffectTextures.BeamCore);
         fx.lightning = bolt;
-        fx.startPs = Emitter(go.transform, "StartSparks", 24, ps => ElectricSparks(ps, 14));
-        fx.endPS = Emitter(go.transform, "EndSparks", 32, ps => ElectricSparks(ps, 22));
+        fx.startPs = Emitter(go.transform, "StartSparks", 32, ps => ElectricSparks(ps, 20));
+        fx.endPS = Emitter(go.transform, "EndSparks", 40, ps => ElectricSparks(ps, 30));
         return go;
     }
 
@@ -300,7 +327,7 @@ public static class EffectTemplates
         Burst(ps, count);
         ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.2f;
         ps.startSpeed = new FloatRange(4f, 8f); ps.startLifetime = new FloatRange(0.2f, 0.4f);
-        ps.startSize = new FloatRange(0.3f, 0.55f); ps.aspect = 0.25f; ps.alignToVelocity = true;
+        ps.startSize = new FloatRange(0.5f, 0.85f); ps.aspect = 0.25f; ps.alignToVelocity = true;
         ps.startColorA = Hex("#448AFF"); ps.startColorB = Hex("#18FFFF");
         ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
         ps.drag = 2f;
@@ -327,11 +354,11 @@ public static class EffectTemplates
             var s = shells[i];
             set.Add(Emitter(root, "Shell" + i, 70, ps =>
             {
-                ps.bursts = [new ParticleBurst(s.time, 60)];
+                ps.bursts = [new ParticleBurst(s.time, 70)];
                 ps.duration = s.time + 0.01f;
                 ps.shape = ParticleShapeType.Sphere; ps.shapeRadius = 0.2f;
                 ps.startSpeed = new FloatRange(9f, 11.5f); ps.startLifetime = new FloatRange(0.9f, 1.3f);
-                ps.startSize = new FloatRange(0.35f, 0.55f);
+                ps.startSize = new FloatRange(0.7f, 1f);
                 ps.startColorA = Hex(s.a); ps.startColorB = Hex(s.b);
                 ps.lifetimeColorEnd = Color.white.WithAlpha(0f);
                 ps.lifetimeSizeEnd = 0.4f;
@@ -348,7 +375,7 @@ public static class EffectTemplates
                 ps.duration = 0.6f; ps.emissionRate = 150f;
                 ps.shape = ParticleShapeType.Box; ps.shapeBoxSize = new Vector3(10f, 0.2f, 2f);
                 ps.startSpeed = new FloatRange(1f, 3f); ps.startLifetime = new FloatRange(2.4f, 3.2f);
-                ps.startSize = new FloatRange(0.3f, 0.45f); ps.aspect = 1.7f; ps.tumble = true;
+                ps.startSize = new FloatRange(0.45f, 0.6f); ps.aspect = 1.7f; ps.tumble = true;
                 ps.startRotation = new FloatRange(0f, 360f); ps.angularVelocity = new FloatRange(-300f, 300f);
                 ps.startColorA = Hex("#FFC107"); ps.startColorB = Hex("#E91E63");
                 ps.lifetimeColorEnd = Color.white.WithAlpha(0.4f);

@@ -67,14 +67,14 @@ public class ChainLightning : Behaviour
     {
         var go = new GameObject("Strand", parent);
         var glow = go.AddComponent<LineRenderer>();
-        glow.startWidth = glow.endWidth = 0.55f;
-        glow.startColor = glow.endColor = Color.FromHex("#2962FF").WithAlpha(0.45f);
+        glow.startWidth = glow.endWidth = 0.8f;
+        glow.startColor = glow.endColor = Color.FromHex("#2962FF").WithAlpha(0.55f);
         glow.texture = EffectTextures.Beam;
         glow.useWorldSpace = false;
         var coreGo = new GameObject("Core", go.transform);
         var core = coreGo.AddComponent<LineRenderer>();
-        core.startWidth = core.endWidth = 0.14f;
-        core.startColor = core.endColor = Color.FromHex("#40C4FF");
+        core.startWidth = core.endWidth = 0.22f;
+        core.startColor = core.endColor = Color.FromHex("#80D8FF");
         core.texture = EffectTextures.BeamCore;
         core.useWorldSpace = false;
         return go;
@@ -84,7 +84,7 @@ public class ChainLightning : Behaviour
     public static readonly Prefab LightTemplate = new("LightningLight", parent =>
     {
         var go = new GameObject("Light", parent);
-        go.AddComponent(new SpriteRenderer(ShootableArt.Spark) { billboard = true, size = new Vector2(0.9f, 0.9f), color = Color.FromHex("#448AFF") });
+        go.AddComponent(new SpriteRenderer(ShootableArt.Spark) { billboard = true, size = new Vector2(1.3f, 1.3f), color = Color.FromHex("#448AFF") });
         return go;
     });
 

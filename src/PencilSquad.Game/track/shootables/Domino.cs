@@ -69,7 +69,7 @@ public class Domino : Behaviour, IOnEventTriggered
 
     // ------------------------------------------------------------ building
 
-    public const float MASS = 1f;
+    public const float MASS = 4f;
 
     /// <summary>A domino of <paramref name="color"/> standing on its base, facing along its forward direction.</summary>
     public static Domino Create(Transform? parent, PencilColor color, string name = "Domino")

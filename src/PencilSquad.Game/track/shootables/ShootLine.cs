@@ -27,9 +27,10 @@ public class ShootLine : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!isActive || !other.CompareTag(Pencil.TAG_PENCIL)) return;
-        // a loose pencil lying on the stripe, or a broken one tumbling over it, is not the squad crossing
+        // only a running squad pencil counts: not a loose one lying on the stripe, a broken one tumbling over it,
+        // or one flying over it at a target of an earlier line
         var pencil = other.GetComponent<Pencil>() ?? other.attachedRigidbody?.GetComponent<Pencil>();
-        if (pencil == null || pencil.isGrounded || pencil.isBreak) return;
+        if (pencil == null || pencil.isGrounded || pencil.isBreak || pencil.isLaunched || pencil.isShooting) return;
         Fire();
     }
 
