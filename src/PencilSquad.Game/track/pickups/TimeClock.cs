@@ -124,7 +124,8 @@ public class TimeClock : BobbingPickup
         var clock = go.AddComponent<TimeClock>();
         clock.magnetTransform = visual.transform;
         clock.ps = TrackArt.Sparkles(go.transform, new Vector3(0f, 1.3f, 0f), Color.FromHex("#81D4FA"));
-        var badge = TrackArt.Part(go.transform, "Badge", TrackArt.TimeBadge, new Vector3(0f, 4.2f, -0.4f), TrackArt.Glow);
+        // beside the clock, where the camera behind the squad sees it below the top of the screen
+        var badge = TrackArt.Part(go.transform, "Badge", TrackArt.TimeBadge, new Vector3(2.6f, 0.8f, -0.5f), TrackArt.Glow);
         badge.transform.localScale = new Vector3(1.2f);
         badge.gameObject.SetActive(false);
         clock.secondObj = badge.gameObject;
