@@ -71,7 +71,7 @@ public static class ChallengeLevels
             coinShare = theme.coinShare,
             magnetChance = theme.magnetChance,
             boostChance = theme.boostChance,
-            combo = 1 + (int)MathF.Round(2f * t),
+            combo = 1 + (int)MathF.Round(t),
             flourish = theme.flourish,
         };
         Layout.Fill(c, plan);

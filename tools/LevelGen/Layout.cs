@@ -26,6 +26,7 @@ public static class Layout
             // a stretch of help
             float stretch = plan.dangerGap * c.Range(0.8f, 1.2f);
             if (encounter == 0) stretch *= 0.6f;
+            float stretchStart = c.cursor;
             float stretchEnd = Math.Min(c.end - 4f, c.cursor + stretch);
             int gapsLeft = Math.Max(1, encounters - encounter);
             int pencilsHere = (int)MathF.Ceiling(pencilsLeft / (float)gapsLeft);
@@ -38,7 +39,8 @@ public static class Layout
                     continue;
                 }
                 float roll = c.random.value;
-                if (pencilsHere > 0 && (roll > plan.coinShare || c.cursor > stretchEnd - 12f))
+                // pencils early in a stretch: the squad gathers them and has time to move over before the danger
+                if (pencilsHere > 0 && c.cursor < stretchEnd - 14f && (roll > plan.coinShare || c.cursor < stretchStart + 1f || c.cursor > stretchEnd - 28f))
                 {
                     int n = Math.Min(pencilsHere, c.Range(2, 4));
                     Beats.Pencils(c, n, across: c.Chance(0.6f));
@@ -76,7 +78,7 @@ public static class Layout
                 }
                 float used = kind.place(c, severity);
                 if (used <= 0f) Beats.Coins(c, 5);
-                c.Skip(4f);
+                c.Skip(10f);
             }
             encounter++;
             c.Skip(4f);

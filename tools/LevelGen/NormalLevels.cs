@@ -27,7 +27,9 @@ public static class NormalLevels
         var intro = ObstacleKinds.IntroducedAt(level);
         // every tenth level is a breather, a little easier than its neighbours
         bool breather = level % 10 == 5 && intro == null;
-        float hard = breather ? t * 0.7f : t;
+        // danger grows fast over the first hundred levels and keeps growing after that
+        float curve = MathF.Pow(t, 0.55f);
+        float hard = breather ? curve * 0.75f : curve;
 
         var g = new GenLevel
         {
@@ -46,15 +48,15 @@ public static class NormalLevels
         var kinds = known.Select(k => (k, Weight(k, level))).ToList();
         var plan = new LayoutPlan
         {
-            dangerGap = 46f - 24f * hard,
+            dangerGap = 44f - 26f * hard,
             severity = 0.1f + 0.85f * hard,
             kinds = kinds,
             intro = intro,
-            pencils = 9 + (int)MathF.Round(9f * t),
+            pencils = 16 + (int)MathF.Round(2f * t),
             coinShare = 0.45f,
             magnetChance = level >= 21 ? 0.12f : 0f,
             boostChance = level >= 13 ? 0.1f : 0f,
-            combo = 1 + (int)MathF.Round(2f * hard),
+            combo = 1 + (int)MathF.Round(hard),
         };
         Layout.Fill(c, plan);
         g.note = intro != null

@@ -34,8 +34,14 @@ public static class ObstacleKinds
 
     // ------------------------------------------------------------ layouts
 
-    /// <summary>The lane left free beside an obstacle: wide at severity 0, a squad of four or five at severity 1.</summary>
-    public static float FreeGap(Course c, float severity) => MathF.Max(3.2f, c.level.roadWidth * (0.7f - 0.38f * severity));
+    /// <summary>Distance between two obstacles of a slalom, which leave the free lane on alternate sides.</summary>
+    public const float SLALOM = 34f;
+
+    /// <summary>About the fastest a squad runs on a dash after a row of coins or a boost pad.</summary>
+    public const float DASH_SPEED = 25f;
+
+    /// <summary>The lane left free beside an obstacle: most of the road at severity 0, a row of six pencils at severity 1.</summary>
+    public static float FreeGap(Course c, float severity) => MathF.Max(4.6f, c.level.roadWidth * (0.72f - 0.26f * severity));
 
     /// <summary>
     /// Centre of an obstacle of half-width <paramref name="halfWidth"/> standing on side <paramref name="side"/> (+1
@@ -52,6 +58,9 @@ public static class ObstacleKinds
     /// <summary>The middle of the free lane left by an obstacle on <paramref name="side"/>.</summary>
     static float FreeLane(Course c, float side, float gap) => MathF.Round(-side * (c.halfWidth - gap * 0.5f), 2);
 
+    /// <summary>Whether <paramref name="need"/> metres are left before the clear run to the finish.</summary>
+    static bool Room(Course c, float need) => c.cursor + need <= c.end;
+
     static void SafeCoins(Course c, float at, float lane, int count = 4)
     {
         if (at < 0f || at + Beats.COIN_STEP * count > c.end) return;
@@ -63,29 +72,30 @@ public static class ObstacleKinds
         float start = c.cursor;
         float side = c.Side();
         float gap = FreeGap(c, severity);
-        int stacks = severity < 0.35f ? 1 : severity < 0.75f ? 2 : 3;
-        for (int i = 0; i < stacks; i++)
+        int stacks = severity < 0.45f ? 1 : 2;
+        for (int i = 0; i < stacks && Room(c, 12f); i++)
         {
             float s = i % 2 == 0 ? side : -side;
             c.Add(new GenObject("Book", c.cursor + 4f, Beside(c, s, 2.9f, gap)).With("fallingOver", false).With("variant", c.Range(0, 5)).Coloured(Beats.Colour(c)));
             SafeCoins(c, c.cursor - 2f, FreeLane(c, s, gap), 3);
-            c.Skip(stacks > 1 ? 15f : 10f);
+            c.Skip(stacks > 1 ? SLALOM : 10f);
         }
         return c.cursor - start;
     }
 
     static float PlaceBookFall(Course c, float severity)
     {
+        // it falls towards the squad and then lies 7.5 long: it leaves a wider lane than a pile
         float start = c.cursor;
         float side = c.Side();
-        float gap = FreeGap(c, severity);
+        float gap = FreeGap(c, severity * 0.5f);
         int books = severity < 0.5f ? 1 : 2;
-        for (int i = 0; i < books; i++)
+        for (int i = 0; i < books && Room(c, 14f); i++)
         {
             float s = i % 2 == 0 ? side : -side;
             c.Add(new GenObject("Book", c.cursor + 9f, Beside(c, s, 2.8f, gap)).With("fallingOver", true).Coloured(Beats.Colour(c)));
             SafeCoins(c, c.cursor, FreeLane(c, s, gap), 3);
-            c.Skip(20f);
+            c.Skip(SLALOM);
         }
         return c.cursor - start;
     }
@@ -111,8 +121,8 @@ public static class ObstacleKinds
         float gap = FreeGap(c, severity);
         float inner = -side * c.halfWidth + side * gap;
         float at = c.cursor + 5f;
-        c.Add(new GenObject("Cup", at, MathF.Round(inner + side * 4.4f, 2)).Turned(side < 0f ? 90f : -90f)
-            .With("range", MathF.Round(24f + 10f * (1f - severity), 1)).Coloured(Beats.Colour(c)));
+        c.Add(new GenObject("Cup", at, MathF.Round(inner + side * 6.3f, 2)).Turned(side < 0f ? 90f : -90f)
+            .With("range", MathF.Round(40f + 10f * (1f - severity), 1)).With("physical", false).Coloured(Beats.Colour(c)));
         SafeCoins(c, at - 4f, FreeLane(c, side, gap), 4);
         c.Skip(16f);
         return 16f;
@@ -120,12 +130,15 @@ public static class ObstacleKinds
 
     static float PlaceCar(Course c, float severity)
     {
-        // waits beside the road and drives across it, well ahead of the squad when gentle, just ahead when hard
+        // waits beside the road and drives across it as the squad comes: set off early enough that it is over the
+        // road and gone even before a squad on a dash (twice its speed), so only a squad that dashes on a hard level
+        // meets its tail
         float side = c.Side();
         float wait = c.halfWidth + 6f;
         float speed = 14f + 6f * severity;
-        float lead = 1.9f - 0.6f * severity;
-        float range = c.level.speed * (wait / speed) * lead;
+        float across = (wait + c.halfWidth + 3.5f) / speed;
+        // it takes about 0.7 s to pull away (it accelerates at 30)
+        float range = DASH_SPEED * (across + 0.7f) * (1.25f - 0.3f * severity);
         float at = c.cursor + 4f;
         c.Add(new GenObject("Car", at, MathF.Round(side * wait, 2)).Turned(side < 0f ? 90f : -90f)
             .With("distance", MathF.Round(2f * wait + 4f, 1)).With("speed", MathF.Round(speed, 1))
@@ -139,14 +152,15 @@ public static class ObstacleKinds
         float start = c.cursor;
         float side = c.Side();
         float gap = FreeGap(c, severity);
-        float sway = MathF.Round(0.8f + 1.2f * severity, 1);
+        float sway = MathF.Round(0.6f + 0.8f * severity, 1);
         int monkeys = severity < 0.6f ? 1 : 2;
-        for (int i = 0; i < monkeys; i++)
+        for (int i = 0; i < monkeys && Room(c, 10f); i++)
         {
             float s = i % 2 == 0 ? side : -side;
-            c.Add(new GenObject("Monkey", c.cursor + 4f, Beside(c, s, 2.1f + sway, gap)).With("sway", sway));
+            // the cymbals swing about twice as far as the body sways
+            c.Add(new GenObject("Monkey", c.cursor + 4f, Beside(c, s, 2.4f + 2f * sway, gap)).With("sway", sway));
             SafeCoins(c, c.cursor, FreeLane(c, s, gap), 3);
-            c.Skip(15f);
+            c.Skip(SLALOM);
         }
         return c.cursor - start;
     }
@@ -155,14 +169,14 @@ public static class ObstacleKinds
     {
         float start = c.cursor;
         float gap = FreeGap(c, severity);
-        int springs = severity < 0.4f ? 1 : severity < 0.8f ? 2 : 3;
+        int springs = severity < 0.5f ? 1 : 2;
         float side = c.Side();
-        for (int i = 0; i < springs; i++)
+        for (int i = 0; i < springs && Room(c, 8f); i++)
         {
             float s = i % 2 == 0 ? side : -side;
             c.Add(new GenObject("Spring", c.cursor + 3f, Beside(c, s, 1.6f, gap)));
             if (i == 0) SafeCoins(c, c.cursor - 1f, FreeLane(c, s, gap), 3);
-            c.Skip(12f);
+            c.Skip(SLALOM - 4f);
         }
         c.Skip(2f);
         return c.cursor - start;
@@ -174,7 +188,7 @@ public static class ObstacleKinds
         float side = c.Side();
         float gap = FreeGap(c, severity);
         float at = c.cursor + 6f;
-        c.Add(new GenObject("Clock", at, Beside(c, side, 4.4f, gap)).With("range", MathF.Round(80f - 30f * severity, 1)));
+        c.Add(new GenObject("Clock", at, Beside(c, side, 3.9f, gap)).With("range", MathF.Round(80f - 30f * severity, 1)));
         SafeCoins(c, at - 5f, FreeLane(c, side, gap), 4);
         c.Skip(18f);
         return 18f;
@@ -186,12 +200,12 @@ public static class ObstacleKinds
         float side = c.Side();
         float gap = FreeGap(c, severity);
         int traps = severity < 0.5f ? 1 : 2;
-        for (int i = 0; i < traps; i++)
+        for (int i = 0; i < traps && Room(c, 8f); i++)
         {
             float s = i % 2 == 0 ? side : -side;
-            c.Add(new GenObject("SpikeTrap", c.cursor + 3f, Beside(c, s, 2.7f, gap)));
+            c.Add(new GenObject("SpikeTrap", c.cursor + 3f, Beside(c, s, 2.9f, gap)));
             SafeCoins(c, c.cursor, FreeLane(c, s, gap), 3);
-            c.Skip(14f);
+            c.Skip(SLALOM);
         }
         return c.cursor - start;
     }

@@ -10,6 +10,19 @@ namespace PencilSquad.LevelGen;
 /// </summary>
 public static class Probe
 {
+    static void Print(TextWriter output, string line, string what, GameObject copy)
+    {
+        var colliders = new List<Collider>();
+        copy.GetComponentsInChildren(colliders, true);
+        foreach (var c in colliders)
+        {
+            if (!c.CompareTag("Obstacle")) continue;
+            var b = c.bounds;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{line}: {what}, {c.gameObject.name} x {b.center.X - b.extents.X:0.0}..{b.center.X + b.extents.X:0.0}  z {b.center.Z - b.extents.Z:0.0}..{b.center.Z + b.extents.Z:0.0}  y {b.center.Y - b.extents.Y:0.0}..{b.center.Y + b.extents.Y:0.0}"));
+        }
+    }
+
     public static void Run(TextWriter output, IEnumerable<string> lines)
     {
         LevelFactories.EnsureRegistered();
@@ -25,15 +38,29 @@ public static class Probe
             var copy = template.Build(root.transform, "map0");
             copy.SetActive(true);
             host.RunFrames(3);
-            var colliders = new List<Collider>();
-            copy.GetComponentsInChildren(colliders, true);
-            foreach (var c in colliders)
+            Print(output, line, "waiting", copy);
+            // set everything off and look at the sweep over the next three seconds
+            var triggered = new List<Behaviour>();
+            copy.GetComponentsInChildren(triggered, true);
+            foreach (var b in triggered) if (b is IOnEventTriggered t) t.OnActive();
+            var sweep = new Dictionary<string, (float x0, float x1, float z0, float z1)>();
+            for (int f = 0; f < 180; f++)
             {
-                if (!c.CompareTag("Obstacle")) continue;
-                var b = c.bounds;
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{line}: {c.gameObject.name} x {b.center.X - b.extents.X:0.0}..{b.center.X + b.extents.X:0.0}  z {b.center.Z - b.extents.Z:0.0}..{b.center.Z + b.extents.Z:0.0}  y {b.center.Y - b.extents.Y:0.0}..{b.center.Y + b.extents.Y:0.0}"));
+                host.Frame();
+                var colliders = new List<Collider>();
+                copy.GetComponentsInChildren(colliders, true);
+                foreach (var c in colliders)
+                {
+                    if (!c.CompareTag("Obstacle") || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+                    var b = c.bounds;
+                    string key = c.gameObject.name;
+                    var r = sweep.TryGetValue(key, out var old) ? old : (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+                    sweep[key] = (MathF.Min(r.Item1, b.center.X - b.extents.X), MathF.Max(r.Item2, b.center.X + b.extents.X),
+                        MathF.Min(r.Item3, b.center.Z - b.extents.Z), MathF.Max(r.Item4, b.center.Z + b.extents.Z));
+                }
             }
+            foreach (var (key, r) in sweep)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{line}: set off, {key} swept x {r.x0:0.0}..{r.x1:0.0}  z {r.z0:0.0}..{r.z1:0.0}"));
         }
     }
 }

@@ -45,13 +45,20 @@ public static class RoadShapes
                         {
                             float step = random.Range(-1f, 1f) * amplitude * 0.45f - x * 0.3f;
                             x = Math.Clamp(x + step, -amplitude, amplitude);
-                            if (climbLeft <= 0f && random.value < 0.45f) climbLeft = random.Range(2f, 4.5f);
-                            if (climbLeft > 0f)
+                            // up a storey and down again: the road is back on the desk well before the finish, where
+                            // the easel stands
+                            bool goingDown = i >= n - 2 - (int)MathF.Ceiling(y / (spacing * 0.045f)) - 1;
+                            if (goingDown) y = MathF.Max(0f, y - spacing * 0.045f);
+                            else
                             {
-                                // at most about one metre up per segment: the squad's ground check keeps up with that
-                                float up = MathF.Min(climbLeft, spacing * 0.045f);
-                                y += up;
-                                climbLeft -= up;
+                                if (climbLeft <= 0f && random.value < 0.45f) climbLeft = random.Range(2f, 4.5f);
+                                if (climbLeft > 0f)
+                                {
+                                    // at most about one metre and a quarter per segment: the squad's ground check keeps up
+                                    float up = MathF.Min(climbLeft, spacing * 0.045f);
+                                    y += up;
+                                    climbLeft -= up;
+                                }
                             }
                             break;
                         }

@@ -90,6 +90,7 @@ public static class Verifier
         string levels = Path.GetFullPath(folder);
         bool libraryset = file != null;
         int maxFrames = (int)((TIMEOUT_SECONDS + 60f) * 60f);
+        int lastCount = -1;
         for (int frame = 0; frame < maxFrames && !world.QuitRequested; frame++)
         {
             if (!libraryset && LevelManager.Instance is { } manager)
@@ -100,12 +101,18 @@ public static class Verifier
             }
             Autopilot.BeforeFrame(world);
             world.Step(TestHost.FrameSeconds);
-            if (trace != null && frame % 30 == 0 && PlayerController.Instance is { active: true } squad)
+            if (trace != null && PlayerController.Instance is { } squad && (squad.active || lastCount > 0))
             {
-                var road = squad.transform.parent?.gameObject.GetComponentInChildren<RoadSpline>();
-                var p = road != null ? road.spline.Project(road.transform.InverseTransformPoint(squad.transform.position)) : default;
-                lock (trace) trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{job.name} t={world.Time.time:0.0} d={p.distance:0.0} pencils={squad.Count()} target={pilot.steering.target:0.00} offset={pilot.steering.squadOffset:0.00}"));
+                int count = squad.Count();
+                if (frame % 30 == 0 || (lastCount >= 0 && count < lastCount))
+                {
+                    var road = squad.transform.parent?.gameObject.GetComponentInChildren<RoadSpline>();
+                    var p = road != null ? road.spline.Project(road.transform.InverseTransformPoint(squad.transform.position)) : default;
+                    string what = lastCount >= 0 && count < lastCount ? "LOSS " + (lastCount - count) : "at";
+                    lock (trace) trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{what} {job.name} t={world.Time.time:0.0} d={p.distance:0.0} pencils={count} target={pilot.steering.target:0.00} offset={pilot.steering.squadOffset:0.00}"));
+                }
+                lastCount = count;
             }
         }
         var played = pilot.Snapshot().levels;
