@@ -15,8 +15,6 @@ public static class LevelFactories
             if (done) return;
             done = true;
             LevelObjectTypes.RegisterAll();
-            // the quiz questions replace the basic stand-in
-            IqLevelObjects.RegisterAll();
             // and whatever the scene's own hooks register
             _ = MainScene.PartNames;
         }

@@ -16,5 +16,7 @@ public static class LevelObjectTypes
         ObstacleLevelObjects.RegisterAll();
         ShootableLevelObjects.RegisterAll();
         EffectLevelObjects.RegisterAll();
+        // quiz questions replace the basic stand-in registered first
+        IqLevelObjects.RegisterAll();
     }
 }
