@@ -7,7 +7,7 @@ namespace PencilSquad.LevelGen;
 public sealed class LevelGenOptions
 {
     public string? outDir;
-    public bool force, check, verify, help, trace;
+    public bool force, check, verify, help, trace, printVocabulary;
     public List<GameMode> modes = new();
     public int levelFrom = -1, levelTo = -1;
     public int seeds = 2;
@@ -29,6 +29,7 @@ public sealed class LevelGenOptions
                 case "--force": o.force = true; break;
                 case "--check": o.check = true; break;
                 case "--trace": o.trace = true; break;
+                case "--print-vocabulary": o.printVocabulary = true; break;
                 case "--verify": o.verify = true; break;
                 case "--modes": o.modes = LevelCatalog.ParseModes(Next()); break;
                 case "--seeds": o.seeds = Positive(a, Next()); break;

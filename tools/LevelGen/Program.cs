@@ -32,6 +32,19 @@ public static class Program
             Console.WriteLine(Usage);
             return 0;
         }
+        if (o.printVocabulary)
+        {
+            // the quiz texts as the vocabularies hold them, for adding to assets/i18n
+            var all = new Dictionary<string, Dictionary<string, string>>();
+            foreach (var lang in new[] { "en", "kr", "vi" })
+                all[lang] = IqQuestions.Vocabulary(lang).ToDictionary(kv => kv.Key, kv => kv.Value.Normalize(System.Text.NormalizationForm.FormC));
+            Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(all, new System.Text.Json.JsonSerializerOptions
+            {
+                WriteIndented = true,
+                Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            }));
+            return 0;
+        }
         if (o.probe != null)
         {
             Probe.Run(Console.Out, File.ReadAllLines(o.probe).Where(l => l.Trim().Length > 0));
