@@ -18,9 +18,17 @@ public sealed class DesktopHost : IDisposable
     readonly string dataFolder;
     RenderTexture2D canvas;
     int canvasW, canvasH, canvasX, canvasY;
+    /// <summary>
+    /// The canvas fills the window pixel for pixel: frames are drawn straight into the window (a full-screen copy
+    /// costs software GL as much as a layer of the scene); the canvas texture then only takes screenshots.
+    /// </summary>
+    bool direct;
     bool paused;
     readonly FrameDrawer drawer;
     readonly RaylibAudioBackend audio;
+
+    /// <summary>Frame timings by stage; set before <see cref="Run"/> (PENCILSQUAD_FRAMESTATS=1 sets it) to run uncapped and measure.</summary>
+    public FrameStats? Stats { get; set; } = FrameStats.RequestedByEnvironment() ? new FrameStats() : null;
 
     public DesktopHost(World world, GameOptions options, string dataFolder)
     {
@@ -28,7 +36,7 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         this.dataFolder = dataFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.windowWidth, options.windowHeight, Program.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -44,8 +52,11 @@ public sealed class DesktopHost : IDisposable
         GameApp.Boot(world, options);
         int limit = options.frames > 0 ? options.frames : int.MaxValue;
         double last = Raylib.GetTime();
+        var stats = Stats;
+        if (stats != null) Raylib.SetTargetFPS(0);
         for (int frame = 0; frame < limit && !world.QuitRequested; frame++)
         {
+            stats?.BeginFrame();
             if (Raylib.WindowShouldClose()) break;
             if (Raylib.IsWindowResized()) Layout();
             HandleHostKeys();
@@ -58,27 +69,66 @@ public sealed class DesktopHost : IDisposable
             if (options.autoplay) Autopilot.BeforeFrame(world);
             world.Step(dt);
             audio.Update();
+            stats?.Mark(FrameStats.Stage.Step);
 
-            Raylib.BeginTextureMode(canvas);
-            drawer.Draw(world, canvasW, canvasH);
-            Raylib.EndTextureMode();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new RColor(24, 24, 28, 255));
-            var src = new Rectangle(0, 0, canvasW, -canvasH);
-            // the canvas is opaque: copy it without blending so see-through interface pixels don't let the window show through
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(canvas.Texture, src, new Rectangle(canvasX, canvasY, canvasW, canvasH), Vector2.Zero, 0, RColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            if (direct)
+            {
+                Raylib.BeginDrawing();
+                drawer.Draw(world, canvasW, canvasH, stats);
+            }
+            else
+            {
+                Raylib.BeginTextureMode(canvas);
+                drawer.Draw(world, canvasW, canvasH, stats);
+                Raylib.EndTextureMode();
+                Raylib.BeginDrawing();
+                Present();
+            }
             Raylib.EndDrawing();
-
-            if (world.Time.targetFrameRate > 0) Raylib.SetTargetFPS(world.Time.targetFrameRate);
+            if (stats != null)
+            {
+                stats.Mark(FrameStats.Stage.Present);
+                stats.EndFrame();
+            }
+            else if (world.Time.targetFrameRate > 0) Raylib.SetTargetFPS(world.Time.targetFrameRate);
+        }
+        if (stats != null)
+        {
+            stats.Write();
+            Log.Write("FRAME SCENE " + drawer.SceneStats);
         }
         if (options.screenshot != null) WriteScreenshot(options.screenshot);
         world.RaiseApplicationQuit();
         return world.ExceptionCount == 0 ? 0 : 1;
     }
+
+    /// <summary>Puts the canvas into a window it doesn't fill: letterbox bars, then a straight pixel copy of the canvas.</summary>
+    void Present()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(new RColor(24, 24, 28, 255));
+        Rlgl.DrawRenderBatchActive();
+        if (Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h)
+        {
+            // a framebuffer blit of the same size is a copy (software GL shades nothing), and GL's rows already run
+            // bottom-up in both; the canvas is opaque, so nothing of the window shows through it
+            Rlgl.BindFramebuffer(ReadFramebuffer, canvas.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            int y = h - (canvasY + canvasH);
+            RlglExtra.BlitFramebuffer(0, 0, canvasW, canvasH, canvasX, y, canvasX + canvasW, y + canvasH, ColorBufferBit);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            return;
+        }
+        // a scaled framebuffer (high-density screens): draw the canvas as a texture, without blending
+        var src = new Rectangle(0, 0, canvasW, -canvasH);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(canvas.Texture, src, new Rectangle(canvasX, canvasY, canvasW, canvasH), Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const int ColorBufferBit = 0x4000;
 
     void Layout()
     {
@@ -94,6 +144,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
             canvasW = cw; canvasH = ch;
         }
+        direct = canvasX == 0 && canvasY == 0 && canvasW == w && canvasH == h
+            && Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h;
         world.Screen.SetSize(canvasW, canvasH);
     }
 
@@ -137,6 +189,13 @@ public sealed class DesktopHost : IDisposable
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (direct)
+        {
+            // the last frame went to the window: draw the same (unstepped) world once more into the canvas
+            Raylib.BeginTextureMode(canvas);
+            drawer.Draw(world, canvasW, canvasH);
+            Raylib.EndTextureMode();
+        }
         var img = Raylib.LoadImageFromTexture(canvas.Texture);
         Raylib.ImageFlipVertical(ref img);
         bool ok = Raylib.ExportImage(img, full);

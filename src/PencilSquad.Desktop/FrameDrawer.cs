@@ -9,11 +9,16 @@ public sealed class FrameDrawer : IDisposable
     readonly SceneRenderer scene = new();
     readonly UiRenderer ui = new();
 
-    public void Draw(World world, int width, int height)
+    /// <summary>What the 3-D scene drew in the last frame.</summary>
+    public RenderStats SceneStats => scene.LastStats;
+
+    public void Draw(World world, int width, int height, FrameStats? stats = null)
     {
         Raylib.ClearBackground(new Raylib_cs.Color(200, 228, 250, 255));
         scene.Draw(world, 0, 0, width, height);
+        stats?.Mark(FrameStats.Stage.Scene);
         ui.Draw(world, width, height);
+        stats?.Mark(FrameStats.Stage.Ui);
     }
 
     /// <summary>Releases the GPU resources; must run before the window closes.</summary>

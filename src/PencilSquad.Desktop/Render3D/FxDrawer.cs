@@ -21,7 +21,7 @@ internal sealed class FxDrawer : IDisposable
         public EColor color;
     }
 
-    readonly Shader shader;
+    readonly Shader shader, skyShader;
     readonly int cameraPosLoc, fogColorLoc, fogRangeLoc;
     Vector3 fogColor;
     Vector2 fogRange;
@@ -39,6 +39,9 @@ internal sealed class FxDrawer : IDisposable
         shader = Raylib.LoadShaderFromMemory(ShaderCode.FxVertex, ShaderCode.FxFragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the effect shader did not compile (see the log)");
+        skyShader = Raylib.LoadShaderFromMemory(ShaderCode.SkyVertex, ShaderCode.SkyFragment);
+        if (skyShader.Id == 0 || skyShader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the sky shader did not compile (see the log)");
         cameraPosLoc = Raylib.GetShaderLocation(shader, "cameraPos");
         fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
@@ -105,31 +108,34 @@ internal sealed class FxDrawer : IDisposable
 
     // ---------------- sky ----------------
 
-    /// <summary>Fills the current viewport with the sky: horizon colour below the horizon, rising to the top colour.</summary>
+    /// <summary>
+    /// Fills what the opaque meshes left of the current viewport with the sky: horizon colour below the horizon,
+    /// rising to the top colour. The quads lie on the far plane and are depth-tested, so covered pixels cost nothing.
+    /// </summary>
     public void DrawSky(in Matrix4x4 worldToClip, bool orthographic, RenderSettings settings)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Raylib.BeginShaderMode(shader);
-        SetUniforms(Vector3.Zero, Vector3.Zero, Vector2.Zero);
-        Rlgl.DisableDepthTest();
+        Raylib.BeginShaderMode(skyShader);
+        Rlgl.EnableDepthTest(); // raylib tests less-or-equal: the far plane passes where nothing was drawn
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
         Rlgl.SetTexture(0);
         Matrix4x4.Invert(worldToClip, out var inv);
         const int rows = 16;
+        const float far = 1f;
         Rlgl.Begin(GlQuads);
         for (int r = 0; r < rows; r++)
         {
             float y0 = -1f + 2f * r / rows, y1 = -1f + 2f * (r + 1) / rows;
             var a0 = SkyAt(inv, -1, y0, orthographic, settings); var b0 = SkyAt(inv, 1, y0, orthographic, settings);
             var a1 = SkyAt(inv, -1, y1, orthographic, settings); var b1 = SkyAt(inv, 1, y1, orthographic, settings);
-            Vertex(new Vector3(-1, y0, 0), a0, 0, 0);
-            Vertex(new Vector3(1, y0, 0), b0, 0, 0);
-            Vertex(new Vector3(1, y1, 0), b1, 0, 0);
-            Vertex(new Vector3(-1, y1, 0), a1, 0, 0);
+            Vertex(new Vector3(-1, y0, far), a0, 0, 0);
+            Vertex(new Vector3(1, y0, far), b0, 0, 0);
+            Vertex(new Vector3(1, y1, far), b1, 0, 0);
+            Vertex(new Vector3(-1, y1, far), a1, 0, 0);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
@@ -412,5 +418,9 @@ internal sealed class FxDrawer : IDisposable
 
     static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(skyShader);
+    }
 }

@@ -11,6 +11,8 @@ namespace PencilSquad.Desktop;
 /// A mesh on the GPU: one vertex array with an interleaved buffer (position, normal, uv, colour) and, for meshes of up
 /// to 65,535 vertices, a 16-bit index buffer (software GL shades each indexed vertex once, not once per triangle);
 /// bigger meshes are drawn with their triangles unrolled. Re-uploaded when the mesh's version changes.
+/// A big mesh (a whole level's road) is cut into runs of consecutive triangles with their bounds, so that only the
+/// runs in view are drawn: software GL transforms and sets up every triangle it is given, seen or not.
 /// </summary>
 internal sealed class GpuMesh : IDisposable
 {
@@ -31,7 +33,18 @@ internal sealed class GpuMesh : IDisposable
     public int drawCount;
     public bool indexed;
     public int version = -1, lastUsedFrame;
+    /// <summary>Some triangle edge is longer than <see cref="LongEdge"/> (in the mesh's own units).</summary>
+    public bool longTriangles;
+    /// <summary>Runs of triangles: first index (or vertex when unrolled), index count, local bounds; empty for small meshes.</summary>
+    public Chunk[] chunks = [];
     int vertexCapacity, indexCapacity;
+
+    public readonly record struct Chunk(int start, int count, Vector3 min, Vector3 max);
+
+    /// <summary>Triangles above which a mesh is cut into chunks, and the size of a chunk.</summary>
+    public const int ChunkAbove = 2048, ChunkTriangles = 384;
+    /// <summary>Edges longer than this smear fog worked out at the corners.</summary>
+    public const float LongEdge = 12f;
 
     public void Upload(Mesh mesh)
     {
@@ -63,6 +76,8 @@ internal sealed class GpuMesh : IDisposable
             }
         version = mesh.Version;
         drawCount = n;
+        Measure(verts, tris, n);
+        if (!useIndices) chunks = []; // raylib's instanced array draw always starts at the first vertex
         unsafe
         {
             fixed (Vertex* p = scratch)
@@ -97,11 +112,48 @@ internal sealed class GpuMesh : IDisposable
         }
     }
 
-    /// <summary>Draws <paramref name="instances"/> copies (the vertex array and instance attributes are bound).</summary>
-    public unsafe void DrawInstanced(int instances)
+    /// <summary>Finds long edges and, for big meshes, the chunks and their bounds.</summary>
+    void Measure(Vector3[] verts, int[] tris, int n)
     {
-        if (indexed) Rlgl.DrawVertexArrayElementsInstanced(0, drawCount, null, instances);
-        else Rlgl.DrawVertexArrayInstanced(0, drawCount, instances);
+        float longest = 0;
+        int triangles = n / 3;
+        int chunkCount = triangles > ChunkAbove ? (triangles + ChunkTriangles - 1) / ChunkTriangles : 0;
+        var list = chunkCount > 0 ? new Chunk[chunkCount] : [];
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        int chunk = 0, chunkStart = 0;
+        for (int t = 0; t < triangles; t++)
+        {
+            int i0 = tris[3 * t], i1 = tris[3 * t + 1], i2 = tris[3 * t + 2];
+            if ((uint)i0 < (uint)verts.Length && (uint)i1 < (uint)verts.Length && (uint)i2 < (uint)verts.Length)
+            {
+                Vector3 a = verts[i0], b = verts[i1], c = verts[i2];
+                longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+                min = Vector3.Min(min, Vector3.Min(a, Vector3.Min(b, c)));
+                max = Vector3.Max(max, Vector3.Max(a, Vector3.Max(b, c)));
+            }
+            if (chunkCount > 0 && ((t + 1) % ChunkTriangles == 0 || t == triangles - 1))
+            {
+                list[chunk++] = new Chunk(chunkStart * 3, (t + 1 - chunkStart) * 3, min, max);
+                chunkStart = t + 1;
+                min = new Vector3(float.MaxValue);
+                max = new Vector3(float.MinValue);
+            }
+        }
+        // a chunk of only broken triangles keeps empty bounds and is never in view
+        chunks = list;
+        longTriangles = longest > LongEdge * LongEdge;
+    }
+
+    /// <summary>Draws <paramref name="instances"/> copies (the vertex array and instance attributes are bound).</summary>
+    public void DrawInstanced(int instances) => DrawRange(0, drawCount, instances);
+
+    /// <summary>Draws <paramref name="count"/> indices (or unrolled vertices) from <paramref name="start"/>.</summary>
+    public unsafe void DrawRange(int start, int count, int instances)
+    {
+        if (count <= 0) return;
+        if (indexed) Rlgl.DrawVertexArrayElementsInstanced(start, count, null, instances);
+        else Rlgl.DrawVertexArrayInstanced(start, count, instances);
     }
 
     /// <summary>RGBA8 in memory order (r first).</summary>

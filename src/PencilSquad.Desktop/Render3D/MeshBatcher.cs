@@ -1,11 +1,13 @@
 using System.Numerics;
+using PencilSquad.Engine;
 using Raylib_cs;
 
 namespace PencilSquad.Desktop;
 
 /// <summary>
 /// Collects mesh instances of one camera pass, groups equal meshes with equal texture and switches into one
-/// instanced draw each, and draws transparent ones back to front in runs of equal batches.
+/// instanced draw each, and draws transparent ones back to front in runs of equal batches. Of a mesh cut into chunks
+/// (see <see cref="GpuMesh"/>) only the chunks in view are drawn.
 /// </summary>
 internal sealed class MeshBatcher : IDisposable
 {
@@ -33,16 +35,23 @@ internal sealed class MeshBatcher : IDisposable
     MeshInstance[] upload = new MeshInstance[256];
     readonly InstanceBuffer[] buffers = [new(), new(), new(), new()];
     int pass;
+    Frustum frustum;
+
+    /// <summary>Instances above which a chunked mesh is drawn whole rather than tested chunk by chunk per instance.</summary>
+    const int ChunkTestInstances = 8;
 
     public int Batches { get; private set; }
     public int Instances { get; private set; }
+    public int Triangles { get; private set; }
+    public int ChunksCulled { get; private set; }
 
-    public void Begin(int passIndex)
+    public void Begin(int passIndex, in Frustum view)
     {
         lookup.Clear();
         batchCount = opaqueCount = transparentCount = 0;
         pass = passIndex;
-        Batches = Instances = 0;
+        frustum = view;
+        Batches = Instances = Triangles = ChunksCulled = 0;
     }
 
     public void Add(in Key key, in MeshInstance data, double backToFrontOrder)
@@ -85,7 +94,7 @@ internal sealed class MeshBatcher : IDisposable
         {
             ref var bt = ref batches[b];
             if (bt.key.transparent || bt.count == 0) continue;
-            DrawRun(shader, buffer, bt.key, bt.start, bt.count);
+            DrawRun(shader, buffer, upload, bt.key, bt.start, bt.count);
         }
     }
 
@@ -104,7 +113,7 @@ internal sealed class MeshBatcher : IDisposable
         for (int i = 1; i <= transparentCount; i++)
         {
             if (i < transparentCount && transparent[i].batch == transparent[runStart].batch) continue;
-            DrawRun(shader, buffer, batches[transparent[runStart].batch].key, runStart, i - runStart);
+            DrawRun(shader, buffer, upload, batches[transparent[runStart].batch].key, runStart, i - runStart);
             runStart = i;
         }
     }
@@ -115,31 +124,79 @@ internal sealed class MeshBatcher : IDisposable
         if (count == 0) return;
         var buffer = buffers[Math.Min(pass, buffers.Length - 1)].Third;
         buffer.Upload(data, count, 0);
-        DrawRun(shader, buffer, key, 0, count);
+        DrawRun(shader, buffer, data, key, 0, count);
     }
 
-    void DrawRun(MeshShader shader, InstanceBuffer buffer, in Key key, int start, int count)
+    void DrawRun(MeshShader shader, InstanceBuffer buffer, MeshInstance[] source, in Key key, int start, int count)
     {
         var mesh = key.mesh;
         if (mesh.drawCount == 0 || mesh.vao == 0) return;
-        Rlgl.EnableShader(shader.Id); // raylib's batch flushes (blend changes) unbind programs
-        shader.SetSwitches(key.unlit, key.transparent);
+        shader.Use(mesh.longTriangles, key.unlit, key.transparent);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(key.texture);
         if (key.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
         Rlgl.EnableVertexArray(mesh.vao);
         Rlgl.EnableVertexBuffer(buffer.Id);
-        int baseOffset = start * MeshInstance.Size;
+        if (mesh.chunks.Length == 0 || count > ChunkTestInstances)
+        {
+            BindInstances(start);
+            mesh.DrawInstanced(count);
+            Triangles += mesh.drawCount / 3 * count;
+        }
+        else
+            for (int i = 0; i < count; i++)
+            {
+                BindInstances(start + i);
+                DrawChunksInView(mesh, source[start + i].model);
+            }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Batches++;
+        Instances += count;
+    }
+
+    static void BindInstances(int first)
+    {
+        int baseOffset = first * MeshInstance.Size;
         for (uint c = 0; c < 4; c++)
             Attribute(ShaderCode.InstanceModelLocation + c, baseOffset + (int)c * 16);
         Attribute(ShaderCode.InstanceColorLocation, baseOffset + 64);
         Attribute(ShaderCode.InstanceUvLocation, baseOffset + 80);
         Attribute(ShaderCode.InstanceParamsLocation, baseOffset + 96);
-        mesh.DrawInstanced(count);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        Batches++;
-        Instances += count;
+    }
+
+    /// <summary>One instance of a chunked mesh: neighbouring chunks in view go down as one range.</summary>
+    void DrawChunksInView(GpuMesh mesh, in Matrix4x4 model)
+    {
+        var chunks = mesh.chunks;
+        int runStart = -1, runEnd = 0;
+        for (int c = 0; c < chunks.Length; c++)
+        {
+            ref readonly var ch = ref chunks[c];
+            if (ch.min.X > ch.max.X || !InView(ch.min, ch.max, model))
+            {
+                ChunksCulled++;
+                continue;
+            }
+            Triangles += ch.count / 3;
+            if (runStart >= 0 && ch.start == runEnd) { runEnd += ch.count; continue; }
+            if (runStart >= 0) mesh.DrawRange(runStart, runEnd - runStart, 1);
+            runStart = ch.start;
+            runEnd = ch.start + ch.count;
+        }
+        if (runStart >= 0) mesh.DrawRange(runStart, runEnd - runStart, 1);
+    }
+
+    /// <summary>The local box moved by <paramref name="m"/> (row vectors), tested against this pass's view.</summary>
+    bool InView(Vector3 min, Vector3 max, in Matrix4x4 m)
+    {
+        var center = Vector3.Transform((min + max) * 0.5f, m);
+        var half = (max - min) * 0.5f;
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        return frustum.Intersects(center - extent, center + extent);
     }
 
     static void Attribute(uint location, int offset)

@@ -6,6 +6,9 @@ public struct RenderStats
     public int cameras;
     public int meshBatches;
     public int meshInstances;
+    /// <summary>Triangles handed to GL in mesh batches, and chunks of big meshes left out as out of view.</summary>
+    public int meshTriangles;
+    public int chunksCulled;
     public int culled;
     public int shadows;
     public int ribbonSegments;
@@ -13,6 +16,7 @@ public struct RenderStats
     public int sprites;
 
     public override readonly string ToString() =>
-        $"cameras {cameras}, mesh batches {meshBatches}, instances {meshInstances}, culled {culled}, shadows {shadows}, " +
+        $"cameras {cameras}, mesh batches {meshBatches}, instances {meshInstances}, triangles {meshTriangles}, culled {culled}, " +
+        $"chunks culled {chunksCulled}, shadows {shadows}, " +
         $"ribbon segments {ribbonSegments}, particles {particles}, sprites {sprites}";
 }

@@ -134,8 +134,7 @@ public sealed class SceneRenderer : IDisposable
                 var h = settings.skyHorizonColor;
                 Rlgl.ClearColor(B(h.r), B(h.g), B(h.b), 255);
                 Rlgl.ClearScreenBuffers();
-                fx.DrawSky(worldToClip, cam.orthographic, settings);
-                break;
+                break; // the sky itself goes in behind the opaque meshes
             case CameraClearFlags.SolidColor:
                 var bg = cam.backgroundColor;
                 Rlgl.ClearColor(B(bg.r), B(bg.g), B(bg.b), 255);
@@ -149,7 +148,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         int mask = cam.cullingMask;
-        batcher.Begin(passIndex);
+        batcher.Begin(passIndex, frustum);
         shadowCount = 0;
         CollectMeshes(world, mask, frustum, camPos, ref stats);
         CollectShadows(world, mask, frustum);
@@ -165,6 +164,7 @@ public sealed class SceneRenderer : IDisposable
         MeshShader.End();
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(1);
+        if (cam.clearFlags == CameraClearFlags.Skybox) fx.DrawSky(worldToClip, cam.orthographic, settings);
 
         fx.Begin(worldToClip, camPos, camRot, light);
         foreach (var line in world.Tracked<LineRenderer>())
@@ -195,6 +195,8 @@ public sealed class SceneRenderer : IDisposable
         MeshShader.End();
         stats.meshBatches += batcher.Batches;
         stats.meshInstances += batcher.Instances;
+        stats.meshTriangles += batcher.Triangles;
+        stats.chunksCulled += batcher.ChunksCulled;
         Rlgl.SetCullFace(1);
 
         // sprites and particles from far to near

@@ -6,7 +6,12 @@ internal static class ShaderCode
     /// <summary>Instance attribute locations (a mat4 takes four).</summary>
     public const int InstanceModelLocation = 6, InstanceColorLocation = 10, InstanceUvLocation = 11, InstanceParamsLocation = 12;
 
-    /// <summary>Meshes: one draw per batch of instances, each with its own transform, colour and texture offset.</summary>
+    /// <summary>
+    /// Meshes: one draw per batch of instances, each with its own transform, colour and texture offset. Light and fog
+    /// are worked out per vertex (the meshes are flat-shaded low-poly, so a face's light is the same at its corners,
+    /// and software GL pays for every instruction once per pixel); both sides' light go down, the pixel picks the side
+    /// it shows. Compiled with PIXEL_FOG for meshes whose triangles are too long for the fog to be interpolated.
+    /// </summary>
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -19,62 +24,82 @@ internal static class ShaderCode
         layout(location = 12) in vec4 instParams;
         uniform mat4 viewProj;
         uniform vec3 cameraPos;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec2 fogRange;
+        uniform int unlit;
+        out vec4 fragFront;
+        out vec3 fragBack;
         out vec2 fragUv;
+        #ifdef PIXEL_FOG
         out vec3 fragWorld;
-        out float fragEmission;
+        #else
+        out float fragFog;
+        #endif
         void main()
         {
             vec4 world = instModel * vec4(vertexPosition, 1.0);
-            // inverse transpose of a rotation-and-scale matrix: the matrix itself divided by each axis's squared scale
-            // (a general inverse per vertex costs a third of the frame on software GL)
-            mat3 m = mat3(instModel);
-            vec3 invScale2 = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
-            fragNormal = m * (vertexNormal * invScale2);
-            fragColor = vertexColor * instColor;
+            vec4 base = vertexColor * instColor;
+            if (unlit == 0)
+            {
+                // inverse transpose of a rotation-and-scale matrix: the matrix itself divided by each axis's squared scale
+                mat3 m = mat3(instModel);
+                vec3 invScale2 = 1.0 / max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+                vec3 n = m * (vertexNormal * invScale2);
+                float d = dot(n, -lightDir) * inversesqrt(max(dot(n, n), 1e-24));
+                vec3 lit = ambientColor + vec3(instParams.x);
+                // the game's front faces wind clockwise on screen, which OpenGL calls back faces
+                fragFront = vec4(base.rgb * (lit + lightColor * max(d, 0.0)), base.a);
+                fragBack = base.rgb * (lit + lightColor * max(-d, 0.0));
+            }
+            else
+            {
+                fragFront = base;
+                fragBack = base.rgb;
+            }
             fragUv = vertexTexCoord * instUv.zw + instUv.xy;
+            #ifdef PIXEL_FOG
             fragWorld = world.xyz;
-            fragEmission = instParams.x;
+            #else
+            fragFog = clamp((distance(world.xyz, cameraPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            #endif
             gl_Position = viewProj * world;
         }
         """;
 
     public const string MeshFragment = """
         #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
+        in vec4 fragFront;
+        in vec3 fragBack;
         in vec2 fragUv;
+        #ifdef PIXEL_FOG
         in vec3 fragWorld;
-        in float fragEmission;
-        uniform sampler2D texture0;
         uniform vec3 cameraPos;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int unlit;
+        #else
+        in float fragFog;
+        #endif
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
         uniform int transparent;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * texture(texture0, fragUv);
-            vec3 c = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                // the game's front faces wind clockwise on screen, which OpenGL calls back faces
-                if (gl_FrontFacing) n = -n;
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                c = base.rgb * (ambientColor + lightColor * diffuse + vec3(fragEmission));
-            }
-            // per pixel: big triangles (desk, road) would smear a per-vertex distance
+            vec4 t = texture(texture0, fragUv);
+            vec3 c = (gl_FrontFacing ? fragBack : fragFront.rgb) * t.rgb;
+            #ifdef PIXEL_FOG
             float fog = clamp((distance(fragWorld, cameraPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            c = mix(c, fogColor, fog);
-            finalColor = vec4(c, transparent != 0 ? base.a : 1.0);
+            #else
+            float fog = fragFog;
+            #endif
+            finalColor = vec4(mix(c, fogColor, fog), transparent != 0 ? fragFront.a * t.a : 1.0);
         }
         """;
+
+    /// <summary>The same source compiled with <paramref name="define"/> set.</summary>
+    public static string WithDefine(string source, string define) =>
+        source.Replace("#version 330\n", "#version 330\n#define " + define + "\n", StringComparison.Ordinal);
 
     /// <summary>Immediate-mode quads (sky, ribbons, sprites, particles): vertex colour times texture, with fog.</summary>
     public const string FxVertex = """
@@ -111,6 +136,30 @@ internal static class ShaderCode
             vec4 c = texture(texture0, fragUv) * fragColor;
             float fog = clamp((distance(fragWorld, cameraPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
+        }
+        """;
+
+    /// <summary>The sky gradient: the vertex colour and nothing else (it covers every pixel the scene leaves open).</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 }

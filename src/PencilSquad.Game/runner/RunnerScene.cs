@@ -5,16 +5,22 @@ namespace PencilSquad.Game;
 /// <summary>
 /// The runner's sample screen for <c>--open</c>: "run" plays the level prepared behind the home screen with a squad
 /// of twelve and a finger that weaves slowly from side to side, so that a screenshot shows the squad mid-run drawing
-/// its lines; at the finish the pencils are sent at the picture one after another. Nothing is stored.
+/// its lines; at the finish the pencils are sent at the picture one after another. "run30" does the same with a
+/// squad of thirty (the crowd the renderer's frame-time budget is measured with). Nothing is stored.
 /// </summary>
 [SceneHooks]
 internal static class RunnerScene
 {
     /// <summary>Pencils in the sample squad.</summary>
     public const int SAMPLE_SQUAD = 12;
+    /// <summary>Pencils in the crowded sample squad.</summary>
+    public const int CROWD_SQUAD = 30;
 
-    public static void Register() =>
+    public static void Register()
+    {
         ScreenCatalog.Register("run", static world => new GameObject(world, "RunSample", null).AddComponent<RunSample>());
+        ScreenCatalog.Register("run30", static world => new GameObject(world, "RunSample", null).AddComponent<RunSample>().WithSquad(CROWD_SQUAD));
+    }
 
     /// <summary>
     /// Starts the level and then stands in for the finger on the steering input itself (the host feeds the real
@@ -24,6 +30,13 @@ internal static class RunnerScene
     {
         float clock, drawClock;
         bool filled;
+        int squadSize = SAMPLE_SQUAD;
+
+        public RunSample WithSquad(int size)
+        {
+            squadSize = size;
+            return this;
+        }
 
         protected override void Start()
         {
@@ -41,7 +54,7 @@ internal static class RunnerScene
             {
                 filled = true;
                 var template = squad.pencilTemplate ?? RunnerPrefabs.SquadPencil;
-                while (squad.Count() < SAMPLE_SQUAD && template.Instantiate(squad.transform).GetComponent<Pencil>() is { } pencil)
+                while (squad.Count() < squadSize && template.Instantiate(squad.transform).GetComponent<Pencil>() is { } pencil)
                 {
                     pencil.RandomizeColor(squad.Count(), squad.maxColor);
                     squad.AddPencil(pencil, true);

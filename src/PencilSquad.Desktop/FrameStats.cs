@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using PencilSquad.Engine;
+
+namespace PencilSquad.Desktop;
+
+/// <summary>
+/// Per-frame timings of the desktop loop, by stage: the world's step, the 3-D scene and the interface handed to GL,
+/// the present (copying the canvas to the window and swapping, where software GL finishes the frame's pixels) and the
+/// whole frame. Switched on with PENCILSQUAD_FRAMESTATS=1 (or by a benchmark); the host then runs uncapped so that a
+/// frame's time is its work, and logs the medians and 99th percentiles at exit.
+/// </summary>
+public sealed class FrameStats
+{
+    public const string EnvironmentVariable = "PENCILSQUAD_FRAMESTATS";
+
+    /// <summary>The stages in the order a frame runs them; draw is scene, interface and present together.</summary>
+    public enum Stage { Step, Scene, Ui, Present, Draw, Frame }
+
+    const int StageCount = 6;
+    readonly List<double>[] samples = [new(), new(), new(), new(), new(), new()];
+    readonly long[] marks = new long[StageCount];
+    long frameStart, stageStart;
+    TimeSpan cpuAtFirstCounted, cpuAtLast;
+    double threadAtFirstCounted, threadAtLast;
+
+    /// <summary>Frames at the start that are not counted (first uploads, code still being compiled).</summary>
+    public int warmupFrames = 30;
+    /// <summary>Counted frames so far.</summary>
+    public int Frames => samples[(int)Stage.Frame].Count;
+    int seen;
+
+    public static bool RequestedByEnvironment() =>
+        Environment.GetEnvironmentVariable(EnvironmentVariable) is { Length: > 0 } v && v != "0";
+
+    public void BeginFrame()
+    {
+        frameStart = stageStart = Stopwatch.GetTimestamp();
+        Array.Clear(marks);
+    }
+
+    /// <summary>Ends <paramref name="stage"/>, which ran since the last mark.</summary>
+    public void Mark(Stage stage)
+    {
+        long now = Stopwatch.GetTimestamp();
+        marks[(int)stage] += now - stageStart;
+        stageStart = now;
+    }
+
+    public void EndFrame()
+    {
+        marks[(int)Stage.Frame] = Stopwatch.GetTimestamp() - frameStart;
+        marks[(int)Stage.Draw] = marks[(int)Stage.Scene] + marks[(int)Stage.Ui] + marks[(int)Stage.Present];
+        if (seen++ < warmupFrames) return;
+        if (Frames == 0)
+        {
+            cpuAtFirstCounted = ProcessorTime();
+            threadAtFirstCounted = ThreadMilliseconds();
+        }
+        for (int i = 0; i < StageCount; i++) samples[i].Add(marks[i] * 1000.0 / Stopwatch.Frequency);
+        cpuAtLast = ProcessorTime();
+        threadAtLast = ThreadMilliseconds();
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long seconds, nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Processor time of the calling thread on Linux (CLOCK_THREAD_CPUTIME_ID); 0 elsewhere.</summary>
+    static double ThreadMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try { return ClockGetTime(3, out var t) == 0 ? t.seconds * 1000.0 + t.nanoseconds / 1e6 : 0; }
+        catch (DllNotFoundException) { return 0; }
+        catch (EntryPointNotFoundException) { return 0; }
+    }
+
+    /// <summary>Processor time of the thread that runs the loop, per counted frame (Linux only; 0 elsewhere).</summary>
+    public double MainThreadMillisecondsPerFrame => Frames > 1 ? (threadAtLast - threadAtFirstCounted) / (Frames - 1) : 0;
+
+    static TimeSpan ProcessorTime()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.TotalProcessorTime;
+    }
+
+    /// <summary>
+    /// Processor time of the whole process (software GL's threads included) per counted frame: steadier than the
+    /// wall clock on a busy machine.
+    /// </summary>
+    public double CpuMillisecondsPerFrame => Frames > 1 ? (cpuAtLast - cpuAtFirstCounted).TotalMilliseconds / (Frames - 1) : 0;
+
+    /// <summary>The median and 99th percentile of a stage, in milliseconds (zero before any counted frame).</summary>
+    public (double median, double p99) Of(Stage stage)
+    {
+        var s = samples[(int)stage];
+        if (s.Count == 0) return (0, 0);
+        var sorted = s.ToArray();
+        Array.Sort(sorted);
+        return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)]);
+    }
+
+    public override string ToString()
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"{Frames} frames, median / p99 ms:");
+        foreach (var stage in Enum.GetValues<Stage>())
+        {
+            var (m, p) = Of(stage);
+            text.Append(CultureInfo.InvariantCulture, $" {stage.ToString().ToLowerInvariant()} {m:0.00} / {p:0.00}");
+        }
+        text.Append(CultureInfo.InvariantCulture, $"; processor {CpuMillisecondsPerFrame:0.00} ms a frame on all threads, {MainThreadMillisecondsPerFrame:0.00} on the loop's");
+        return text.ToString();
+    }
+
+    public void Write() => Log.Write("FRAME STATS " + ToString());
+}
