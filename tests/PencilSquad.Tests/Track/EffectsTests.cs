@@ -204,4 +204,42 @@ public sealed class EffectsTests : IDisposable
         Assert.Equal(0f, fader.sr.color.a);
         Assert.False(fader.sr.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void ABrokenSpriteBurstsIntoPiecesOnceAndThePiecesFlyOffAndGo()
+    {
+        var go = new GameObject("picture");
+        var sr = go.AddComponent(new SpriteRenderer(new Sprite(new Texture(64, 64)) { pixelsPerUnit = 32 }));
+        var fracture = go.AddComponent<SpriteFracturer>();
+        fracture.sr = sr;
+        fracture.pieces = 8;
+        fracture.Break();
+        fracture.Break();
+
+        Assert.False(sr.enabled);
+        Assert.InRange(fracture.shards.Count, 2, 8);
+        Assert.Equal(fracture.shards.Count, go.transform.childCount);
+        // the pieces cover the picture: their areas add up to its 2 x 2 units
+        Assert.Equal(4f, fracture.shards.Sum(p => PolygonArea(p)), 1);
+        var start = fracture.shards.Select(p => p.transform.localPosition).ToArray();
+        host.RunFrames(20);
+        Assert.All(fracture.shards.Select((p, i) => Vector3.Distance(p.transform.localPosition, start[i])), d => Assert.True(d > 0.5f));
+        host.RunSeconds(fracture.lifetime * 1.2f);
+        Assert.Equal(0, go.transform.childCount);
+    }
+
+    /// <summary>World area of a piece sprite's polygon.</summary>
+    static float PolygonArea(SpriteRenderer piece)
+    {
+        var poly = piece.sprite!.polygon!;
+        var size = piece.worldSize;
+        float a = 0f;
+        for (int i = 0; i < poly.Length; i++)
+        {
+            var p = poly[i] * size;
+            var q = poly[(i + 1) % poly.Length] * size;
+            a += p.X * q.Y - q.X * p.Y;
+        }
+        return MathF.Abs(a) * 0.5f;
+    }
 }
