@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -35,6 +36,14 @@ namespace PencilSquad.Engine;
 /// if they are still live, as when just the collider was disabled).
 /// </para>
 /// <para>
+/// Bodies that can never touch anything solidly — kinematic bodies made only of triggers (the squad's pencils) and
+/// static triggers (the pooled volumes of the road objects) — are kept out of the rigid-body simulation, in a trigger
+/// world that is never stepped: it only holds their poses, velocities and shapes, and they are tested against each
+/// other and the solid world by our own pass. Their kinematic motion is integrated exactly as the simulation would.
+/// When nothing in the solid world moves (no dynamic or kinematic body there, no joint), the simulation step, which
+/// would change nothing, is skipped.
+/// </para>
+/// <para>
 /// Queries (ray casts, overlaps) allocate nothing and see colliders added or resized since the last step at once;
 /// transforms moved since the last step may not be seen until the next step or <see cref="SyncTransforms"/>.
 /// Ray casts skip triggers unless asked; overlap queries include them unless told otherwise. Results are ordered
@@ -47,6 +56,11 @@ public sealed class PhysicsWorld : IDisposable
 
     readonly World owner;
     readonly JWorld jw;
+    /// <summary>The trigger world (see the class summary), made when the first body needs it.</summary>
+    JWorld? tw;
+    readonly List<PhysicsBody> triggerBodies = new(64);
+    readonly TriggerSet triggerSet = new();
+    int solidTriggerShapes;
     readonly ContactFilter filter;
     readonly List<Collider> colliders = new(256);
     readonly List<Rigidbody> rigidbodies = new(64);
@@ -62,6 +76,8 @@ public sealed class PhysicsWorld : IDisposable
     readonly List<IDynamicTreeProxy> candidates = new(64);
     readonly List<RaycastHit> hitScratch = new(16);
     readonly List<Collider> overlapScratch = new(32);
+    /// <summary>This world's copy of the shared callback table, read without taking its lock.</summary>
+    readonly Dictionary<Type, ContactHooks> hooksByType = new();
 
     // ray-cast filter state (the delegates are made once)
     int rayMask;
@@ -145,6 +161,27 @@ public sealed class PhysicsWorld : IDisposable
 
     static bool InMask(Collider c, int mask) => (mask & (1 << (c.gameObject.layer & 31))) != 0;
 
+    JWorld TriggerWorld => tw ??= new JWorld { Gravity = jw.Gravity, SubstepCount = substepCount, AllowDeactivation = false };
+
+    /// <summary>A new simulated body, in the trigger world or the solid one.</summary>
+    Jitter2.Dynamics.RigidBody CreateBody(bool inTriggerWorld) => (inTriggerWorld ? TriggerWorld : jw).CreateRigidBody();
+
+    void AddTriggerBody(PhysicsBody b)
+    {
+        triggerBodies.Add(b);
+        triggerSet.dirty = true;
+    }
+
+    void RemoveBody(PhysicsBody b)
+    {
+        if (b.inTriggerWorld)
+        {
+            triggerBodies.Remove(b);
+            triggerSet.dirty = true;
+        }
+        b.jb.World.Remove(b.jb);
+    }
+
     // ---------------- registration ----------------
 
     internal void MarkStructureDirty() => structureDirty = true;
@@ -171,8 +208,10 @@ public sealed class PhysicsWorld : IDisposable
     internal void Register(Rigidbody rb)
     {
         if (disposed || rb.body != null) return;
-        var jb = jw.CreateRigidBody();
-        var b = new PhysicsBody(jb, rb, rb.transform, ++nextBodyId);
+        // a guess that the first step checks: kinematic bodies are mostly made of triggers
+        bool inTriggerWorld = rb.isKinematic;
+        var b = new PhysicsBody(CreateBody(inTriggerWorld), rb, rb.transform, ++nextBodyId, inTriggerWorld);
+        if (inTriggerWorld) AddTriggerBody(b);
         rb.Attach(b);
         rigidbodies.Add(rb);
         hierarchyDirty = structureDirty = true;
@@ -191,7 +230,7 @@ public sealed class PhysicsWorld : IDisposable
             c.attachDirty = true;
         }
         b.colliders.Clear();
-        jw.Remove(b.jb);
+        RemoveBody(b);
         rb.Detach();
         rigidbodies.Remove(rb);
         hierarchyDirty = structureDirty = true;
@@ -248,6 +287,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Fits new and changed colliders, recomputes masses and makes pending joints.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Flush()
     {
         structureDirty = false;
@@ -260,9 +300,82 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var rb in rigidbodies)
         {
             var b = rb.body!;
+            bool wanted = BelongsInTriggerWorld(rb, b);
+            if (wanted != b.inTriggerWorld) MoveBody(b, wanted);
+        }
+        solidTriggerShapes = 0;
+        foreach (var rb in rigidbodies)
+        {
+            var b = rb.body!;
             if (b.massDirty) UpdateMass(b);
+            if (!b.inTriggerWorld)
+                foreach (var c in b.colliders) if (c.isTrigger) solidTriggerShapes += c.shapes.Count;
         }
         foreach (var j in joints) if (j.dirty) BuildJoint(j);
+    }
+
+    /// <summary>
+    /// A body that nothing can push and that pushes nothing: kinematic, awake, made only of triggers, in no joint.
+    /// </summary>
+    bool BelongsInTriggerWorld(Rigidbody rb, PhysicsBody b)
+    {
+        if (!rb.isKinematic || b.sleepRequested) return false;
+        if (!b.inTriggerWorld && !b.jb.IsActive) return false;
+        foreach (var c in b.colliders) if (!c.isTrigger) return false;
+        foreach (var j in joints)
+        {
+            if (j.connectedBody == rb) return false;
+            if (j.gameObject == rb.gameObject) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Moves a body between the trigger and the solid world: a new simulated body takes over the pose, velocities
+    /// and the very same shapes (so that shape ids and their order stay as they were).
+    /// </summary>
+    void MoveBody(PhysicsBody b, bool toTriggerWorld)
+    {
+        var rb = b.rigidbody!;
+        foreach (var j in joints) if (j.ownBody == b || j.otherBody == b) DropJoint(j);
+        var old = b.jb;
+        var shapes = new List<Jitter2.Collision.Shapes.RigidBodyShape>(old.Shapes);
+        foreach (var s in shapes) old.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        var nb = CreateBody(toTriggerWorld);
+        nb.Tag = b;
+        rb.Configure(nb);
+        ref var from = ref old.Data;
+        ref var to = ref nb.Data;
+        to.Position = from.Position;
+        to.Orientation = from.Orientation;
+        to.Velocity = from.Velocity;
+        to.AngularVelocity = from.AngularVelocity;
+        nb.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        RemoveBody(b);
+        b.jb = nb;
+        b.inTriggerWorld = toTriggerWorld;
+        if (toTriggerWorld) AddTriggerBody(b);
+        else if (b.sleepRequested) nb.SetActivationState(false);
+        b.sleepRequested = false;
+        b.massDirty = true;
+    }
+
+    /// <summary>A body asked to sleep: a trigger-world body goes back to the simulation, which puts it to sleep.</summary>
+    internal void Sleep(PhysicsBody b)
+    {
+        if (!b.inTriggerWorld)
+        {
+            b.jb.SetActivationState(false);
+            return;
+        }
+        b.sleepRequested = true;
+        structureDirty = true;
+    }
+
+    internal void WakeUp(PhysicsBody b)
+    {
+        b.sleepRequested = false;
+        b.jb.SetActivationState(true);
     }
 
     PhysicsBody? ResolveOwner(Collider c)
@@ -276,12 +389,15 @@ public sealed class PhysicsWorld : IDisposable
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void UpdateCollider(Collider c)
     {
         var t = c.transform;
         int version = t.Version;
         bool meshStale = c is MeshCollider mc && mc.builtVersion != mc.SourceVersion;
-        if (!c.attachDirty && !c.geometryDirty && !meshStale && version == c.syncedVersion) return;
+        // a static collider that became (or stopped being) a trigger changes worlds
+        bool worldStale = c.body != null && !c.body.IsMover && c.body.inTriggerWorld != c.isTrigger;
+        if (!c.attachDirty && !c.geometryDirty && !meshStale && !worldStale && version == c.syncedVersion) return;
         if (!c.attachDirty && !c.geometryDirty && c.body != null && c.body.IsMover && ReferenceEquals(c.body.transform, t) &&
             JitterConvert.Near(JitterConvert.Abs(t.lossyScale), c.placeScale))
         {
@@ -291,7 +407,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         var ownerBody = ResolveOwner(c);
-        bool moved = c.body == null || (ownerBody != null ? c.body != ownerBody : c.body.IsMover);
+        bool moved = c.body == null || worldStale || (ownerBody != null ? c.body != ownerBody : c.body.IsMover);
         if (moved)
         {
             Detach(c);
@@ -314,9 +430,10 @@ public sealed class PhysicsWorld : IDisposable
         PhysicsBody b;
         if (ownerBody == null)
         {
-            var jb = jw.CreateRigidBody();
+            var jb = CreateBody(c.isTrigger);
             jb.MotionType = MotionType.Static;
-            b = new PhysicsBody(jb, null, c.transform, ++nextBodyId);
+            b = new PhysicsBody(jb, null, c.transform, ++nextBodyId, c.isTrigger);
+            if (c.isTrigger) AddTriggerBody(b);
             b.Teleport();
         }
         else b = ownerBody;
@@ -334,10 +451,11 @@ public sealed class PhysicsWorld : IDisposable
         c.body = null;
         if (!b.IsMover)
         {
-            jw.Remove(b.jb);
+            RemoveBody(b);
         }
         else
         {
+            if (b.inTriggerWorld) triggerSet.dirty = true;
             foreach (var s in c.shapes) b.jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             b.colliders.Remove(c);
             b.massDirty = true;
@@ -391,7 +509,11 @@ public sealed class PhysicsWorld : IDisposable
         shape.Transformation = rotation.ToJMatrix();
         shape.Translation = (translation - b.com).ToJ();
         shape.UpdateWorldBoundingBox(0f);
-        if (create) b.jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (create)
+        {
+            b.jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (b.inTriggerWorld) triggerSet.dirty = true;
+        }
         if (b.IsMover) b.massDirty = true;
     }
 
@@ -399,6 +521,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         var b = m.body!;
         foreach (var s in m.shapes) b.jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        if (b.inTriggerWorld) triggerSet.dirty = true;
         m.shapes.Clear();
         var scale = JitterConvert.Abs(m.transform.lossyScale);
         m.placeScale = scale;
@@ -425,6 +548,7 @@ public sealed class PhysicsWorld : IDisposable
         int n = mesh.Indices.Length;
         for (int i = 0; i < n; i++) m.shapes.Add(new MeshTriangleShape(m, mesh, i));
         b.jb.AddShapes(m.shapes, MassInertiaUpdateMode.Preserve);
+        if (b.inTriggerWorld) triggerSet.dirty = true;
     }
 
     /// <summary>Centre of mass and inertia of a body from its solid colliders, scaled to its mass.</summary>
@@ -536,10 +660,20 @@ public sealed class PhysicsWorld : IDisposable
         {
             Flush();
             ApplySprings();
-            foreach (var rb in rigidbodies) rb.PreStep(dt);
+            bool solidMovers = joints.Count > 0;
+            foreach (var rb in rigidbodies)
+            {
+                rb.PreStep(dt);
+                if (!rb.body!.inTriggerWorld) solidMovers = true;
+            }
             filter.records.Clear();
-            jw.SubstepCount = substepCount;
-            jw.Step(dt, multiThreaded);
+            // with only static bodies left in the solid world the simulation would change nothing
+            if (solidMovers)
+            {
+                jw.SubstepCount = substepCount;
+                jw.Step(dt, multiThreaded);
+            }
+            if (triggerBodies.Count > 0) IntegrateTriggerBodies(dt);
             foreach (var rb in rigidbodies) rb.PostStep();
             // bodies carried along by a parent that just moved
             foreach (var rb in rigidbodies)
@@ -555,48 +689,122 @@ public sealed class PhysicsWorld : IDisposable
         RaiseCallbacks();
     }
 
+    /// <summary>
+    /// Moves the kinematic bodies of the trigger world by their velocities, with the very arithmetic the simulation
+    /// uses for the kinematic bodies it holds (its substeps; position by velocity, orientation by spin, renormalised).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void IntegrateTriggerBodies(float dt)
+    {
+        int n = substepCount;
+        float substepDt = dt / (float)n;
+        foreach (var rb in rigidbodies)
+        {
+            var b = rb.body!;
+            if (!b.inTriggerWorld) continue;
+            ref var data = ref b.jb.Data;
+            var wasAt = data.Position;
+            var wasTurned = data.Orientation;
+            for (int i = 0; i < n; i++)
+            {
+                JVector velocity = data.Velocity;
+                JVector omega = data.AngularVelocity;
+                ref JVector position = ref data.Position;
+                position += velocity * substepDt;
+                // without spin the library's turn is exactly (ω.x, ω.y, ω.z, 1): zeros that keep their signs
+                var turn = omega.X == 0f && omega.Y == 0f && omega.Z == 0f
+                    ? new JQuaternion(omega.X, omega.Y, omega.Z, 1f)
+                    : MathHelper.RotationQuaternion(in omega, substepDt);
+                data.Orientation = JQuaternion.Normalize(turn * data.Orientation);
+            }
+            // a body at rest usually keeps its pose to the last bit, and with it its shapes' boxes
+            if (data.Position != wasAt || !SameTurn(data.Orientation, wasTurned)) b.RefitShapes();
+        }
+    }
+
+    /// <summary>The boxes have a gap on some axis (the library's own test, written out so that it inlines).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Apart(in JBoundingBox a, in JBoundingBox b) =>
+        a.Max.X < b.Min.X || a.Min.X > b.Max.X || a.Max.Y < b.Min.Y || a.Min.Y > b.Max.Y || a.Max.Z < b.Min.Z || a.Min.Z > b.Max.Z;
+
+    static bool SameTurn(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+
     /// <summary>Every pair of overlapping colliders where one is a trigger and one belongs to a Rigidbody.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FindTriggers()
     {
         (lastTriggers, triggers) = (triggers, lastTriggers);
         triggers.Clear();
         seen.Clear();
         var tree = jw.DynamicTree;
+        triggerSet.Prepare(triggerBodies);
         foreach (var rb in rigidbodies)
         {
             var b = rb.body!;
             foreach (var c in b.colliders)
             {
-                int layer = c.gameObject.layer;
+                // the solid world holds solid shapes and the triggers of its own moving bodies
+                bool searchSolid = c.isTrigger || solidTriggerShapes > 0;
                 foreach (var s in c.shapes)
                 {
                     var box = s.WorldBoundingBox;
-                    candidates.Clear();
-                    tree.Query(candidates, box);
-                    for (int i = 0; i < candidates.Count; i++)
+                    if (searchSolid)
                     {
-                        if (candidates[i] is not IColliderShape cs) continue;
-                        var o = cs.Collider;
-                        var ob = o.body;
-                        if (ob == null || ob == b) continue;
-                        if (!c.isTrigger && !o.isTrigger) continue;
-                        if (GetIgnoreLayerCollision(layer, o.gameObject.layer)) continue;
-                        long key = ContactPair.Key(c, o);
-                        if (seen.Contains(key)) continue; // two moving bodies both look for each other
-                        var other = (RigidBodyShape)candidates[i];
-                        var obox = other.WorldBoundingBox;
-                        if (JBoundingBox.Disjoint(box, obox)) continue;
-                        if (!Overlap(s, other)) continue;
-                        seen.Add(key);
-                        triggers.Add(new ContactPair(c, o));
+                        candidates.Clear();
+                        tree.Query(candidates, box);
+                        for (int i = 0; i < candidates.Count; i++)
+                            if (candidates[i] is RigidBodyShape other) TryTrigger(c, b, s, box, other);
+                    }
+                    var entries = triggerSet.entries;
+                    for (int i = triggerSet.First(box.Min.Z); i < triggerSet.count; i++)
+                    {
+                        if (entries[i].minZ > box.Max.Z) break;
+                        TryTrigger(c, b, s, box, entries[i].shape);
                     }
                 }
             }
         }
-        triggers.Sort();
+        SortByKey(triggers);
+    }
+
+    /// <summary>Orders trigger pairs by their key (each pair is there once), an insertion sort: the lists are short.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void SortByKey(List<ContactPair> pairs)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pairs);
+        if (span.Length > 64) { pairs.Sort(); return; }
+        for (int i = 1; i < span.Length; i++)
+        {
+            var p = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].key > p.key)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = p;
+        }
+    }
+
+    /// <summary>Records the pair of <paramref name="c"/> (of body <paramref name="b"/>) and the collider of <paramref name="other"/> when they count as a trigger contact and touch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void TryTrigger(Collider c, PhysicsBody b, RigidBodyShape s, in JBoundingBox box, RigidBodyShape other)
+    {
+        if (Apart(box, other.WorldBoundingBox) || other is not IColliderShape cs) return;
+        var o = cs.Collider;
+        var ob = o.body;
+        if (ob == null || ob == b) return;
+        if (!c.isTrigger && !o.isTrigger) return;
+        if (GetIgnoreLayerCollision(c.gameObject.layer, o.gameObject.layer)) return;
+        long key = ContactPair.Key(c, o);
+        if (seen.Contains(key)) return; // two moving bodies both look for each other
+        if (!Overlap(s, other)) return;
+        seen.Add(key);
+        triggers.Add(new ContactPair(c, o));
     }
 
     /// <summary>Exact overlap of two shapes (capsules and spheres against mesh triangles in closed form).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
         if (b is MeshTriangleShape triangle && a is ColliderShape round && ShapeTests.Segment(round, out var p, out var q, out float r))
@@ -610,6 +818,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Solid contacts made this step, plus last step's that the rigid-body world still keeps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FindCollisions()
     {
         (lastCollisions, collisions) = (collisions, lastCollisions);
@@ -642,6 +851,7 @@ public sealed class PhysicsWorld : IDisposable
 
     enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RaiseCallbacks()
     {
         // trigger exits, enters, stays
@@ -650,6 +860,7 @@ public sealed class PhysicsWorld : IDisposable
         Diff(lastCollisions, collisions, Kind.CollisionExit, Kind.CollisionEnter);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Diff(List<ContactPair> before, List<ContactPair> now, Kind exitKind, Kind enterKind)
     {
         for (int pass = 0; pass < 2; pass++)
@@ -674,6 +885,7 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Stays(List<ContactPair> before, List<ContactPair> now)
     {
         int i = 0, j = 0;
@@ -686,6 +898,7 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Raise(in ContactPair pair, Kind kind)
     {
         if (kind >= Kind.CollisionEnter)
@@ -700,6 +913,7 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Send(Collider self, Rigidbody? rb, Collider other, Kind kind, Collision? collision)
     {
         var go = self.gameObject;
@@ -707,6 +921,7 @@ public sealed class PhysicsWorld : IDisposable
         if (rb != null && !rb.isDestroyed && rb.gameObject != go) SendTo(rb.gameObject, other, kind, collision);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SendTo(GameObject go, Collider other, Kind kind, Collision? collision)
     {
         if (go.isDestroyed) return;
@@ -714,7 +929,8 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.isLive) continue;
-            var hooks = ContactHooks.For(b.GetType());
+            var type = b.GetType();
+            if (!hooksByType.TryGetValue(type, out var hooks)) hooksByType[type] = hooks = ContactHooks.For(type);
             try
             {
                 switch (kind)
@@ -756,7 +972,31 @@ public sealed class PhysicsWorld : IDisposable
         bool found = float.IsPositiveInfinity(maxDistance)
             ? jw.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayFilter, null, out var proxy, out var normal, out float lambda)
             : jw.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not IColliderShape cs || lambda > maxDistance) return false;
+        if (found && (proxy is not IColliderShape || lambda > maxDistance)) found = false;
+        if (includeTriggers && triggerBodies.Count > 0)
+        {
+            // the trigger world's shapes, nearer than the solid hit (or the range)
+            var o = origin.ToJ();
+            var d = dir.ToJ();
+            float best = found ? lambda : maxDistance;
+            foreach (var b in triggerBodies)
+            {
+                var shapes = b.jb.Shapes;
+                for (int i = 0; i < shapes.Count; i++)
+                {
+                    var shape = shapes[i];
+                    if (shape is not IColliderShape tcs || !InMask(tcs.Collider, layerMask)) continue;
+                    if (!shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter > best) continue;
+                    if (!shape.RayCast(o, d, out var n, out float l) || l < 0f) continue;
+                    if (l >= best) continue;
+                    found = true;
+                    best = lambda = l;
+                    normal = n;
+                    proxy = shape;
+                }
+            }
+        }
+        if (!found || proxy is not IColliderShape cs) return false;
         hit = new RaycastHit(cs.Collider, origin + dir * lambda, SafeNormal(normal.ToV(), dir), lambda);
         return true;
     }
@@ -779,6 +1019,13 @@ public sealed class PhysicsWorld : IDisposable
         var d = dir.ToJ();
         candidates.Clear();
         jw.DynamicTree.Query(candidates, o, d);
+        if (includeTriggers)
+            foreach (var b in triggerBodies)
+            {
+                var shapes = b.jb.Shapes;
+                for (int i = 0; i < shapes.Count; i++)
+                    if (shapes[i].WorldBoundingBox.RayIntersect(o, d)) candidates.Add(shapes[i]);
+            }
         hitScratch.Clear();
         for (int i = 0; i < candidates.Count; i++)
         {
@@ -846,6 +1093,13 @@ public sealed class PhysicsWorld : IDisposable
     {
         candidates.Clear();
         jw.DynamicTree.Query(candidates, box);
+        if (includeTriggers)
+            foreach (var b in triggerBodies)
+            {
+                var shapes = b.jb.Shapes;
+                for (int i = 0; i < shapes.Count; i++)
+                    if (!JBoundingBox.Disjoint(box, shapes[i].WorldBoundingBox)) candidates.Add(shapes[i]);
+            }
         overlapScratch.Clear();
         seen.Clear();
         for (int i = 0; i < candidates.Count; i++)
@@ -881,6 +1135,8 @@ public sealed class PhysicsWorld : IDisposable
         colliders.Clear();
         rigidbodies.Clear();
         joints.Clear();
+        triggerBodies.Clear();
         jw.Dispose();
+        tw?.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 
 namespace PencilSquad.Engine;
@@ -222,8 +223,8 @@ public sealed class Rigidbody : Component
         hasMoveRotation = true;
     }
 
-    public void Sleep() => body?.jb.SetActivationState(false);
-    public void WakeUp() => body?.jb.SetActivationState(true);
+    public void Sleep() { if (body != null) world.Physics.Sleep(body); }
+    public void WakeUp() { if (body != null) world.Physics.WakeUp(body); }
     public bool IsSleeping() => body != null && !body.jb.IsActive;
 
     // ---------------- the physics world's side ----------------
@@ -232,14 +233,20 @@ public sealed class Rigidbody : Component
     {
         body = b;
         var jb = b.jb;
+        Configure(jb);
+        b.Teleport();
+        jb.Velocity = Mask(storedVelocity, false).ToJ();
+        jb.AngularVelocity = Mask(storedAngularVelocity, true).ToJ();
+    }
+
+    /// <summary>Gives a new simulated body this body's settings.</summary>
+    internal void Configure(RigidBody jb)
+    {
         jb.Damping = (0f, 0f);
         jb.MotionType = kinematicFlag ? MotionType.Kinematic : MotionType.Dynamic;
         jb.DeactivationTime = world.Physics.SleepDelayFor(this);
         jb.AffectedByGravity = gravityFlag;
         jb.AllowedMotion = ToMotionAxes(constraintsValue);
-        b.Teleport();
-        jb.Velocity = Mask(storedVelocity, false).ToJ();
-        jb.AngularVelocity = Mask(storedAngularVelocity, true).ToJ();
     }
 
     internal void Detach()
@@ -267,6 +274,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Before the step: follow the transform, start kinematic moves, apply gathered forces and drag.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void PreStep(float dt)
     {
         var b = body!;
@@ -338,6 +346,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>After the step: finish kinematic moves exactly and write moved bodies back to their transforms.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void PostStep()
     {
         var b = body!;
@@ -346,8 +355,19 @@ public sealed class Rigidbody : Component
         {
             if (movedThisStep)
             {
-                jb.Position = (movePositionTarget + Vector3.Transform(b.com, moveRotationTarget)).ToJ();
-                jb.Orientation = moveRotationTarget.ToJ();
+                var p = (movePositionTarget + Vector3.Transform(b.com, moveRotationTarget)).ToJ();
+                if (b.inTriggerWorld)
+                {
+                    ref var data = ref jb.Data;
+                    data.Position = p;
+                    data.Orientation = moveRotationTarget.ToJ();
+                    b.RefitShapes();
+                }
+                else
+                {
+                    jb.Position = p;
+                    jb.Orientation = moveRotationTarget.ToJ();
+                }
                 jb.Velocity = savedVelocity.ToJ();
                 jb.AngularVelocity = savedAngularVelocity.ToJ();
                 b.WritePose();

@@ -10,8 +10,12 @@ public sealed class Transform
     Vector3 localScl = Vector3.One;
     Transform? parentT;
     readonly List<Transform> children = new();
-    Matrix4x4 worldMatrix = Matrix4x4.Identity;
-    bool dirty = true;
+    // world values derived from the chain of parents, kept until this transform or a parent changes
+    Matrix4x4 worldMatrix = Matrix4x4.Identity, inverseMatrix = Matrix4x4.Identity;
+    Quaternion worldRotation = Quaternion.Identity;
+    Vector3 worldScale = Vector3.One;
+    int valid;
+    const int MatrixValid = 1, InverseValid = 2, RotationValid = 4, ScaleValid = 8;
     int version;
 
     public GameObject gameObject { get; }
@@ -81,17 +85,29 @@ public sealed class Transform
     {
         get
         {
-            if (dirty)
+            if ((valid & MatrixValid) == 0)
             {
                 var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
                 worldMatrix = parentT == null ? local : local * parentT.localToWorldMatrix;
-                dirty = false;
+                valid |= MatrixValid;
             }
             return worldMatrix;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if ((valid & InverseValid) == 0)
+            {
+                var m = localToWorldMatrix;
+                if (!Matrix4x4.Invert(m, out inverseMatrix)) inverseMatrix = Matrix4x4.Identity;
+                valid |= InverseValid;
+            }
+            return inverseMatrix;
+        }
+    }
 
     public Vector3 position
     {
@@ -101,13 +117,34 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => parentT == null ? localRot : Quaternion.Normalize(parentT.rotation * localRot);
+        get
+        {
+            if (parentT == null) return localRot;
+            if ((valid & RotationValid) == 0)
+            {
+                worldRotation = Quaternion.Normalize(parentT.rotation * localRot);
+                valid |= RotationValid;
+            }
+            return worldRotation;
+        }
         set => localRotation = parentT == null ? value : Quaternion.Inverse(parentT.rotation) * value;
     }
 
     public Vector3 eulerAngles { get => Quat.ToEuler(rotation); set => rotation = Quat.Euler(value); }
 
-    public Vector3 lossyScale => parentT == null ? localScl : localScl * parentT.lossyScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (parentT == null) return localScl;
+            if ((valid & ScaleValid) == 0)
+            {
+                worldScale = localScl * parentT.lossyScale;
+                valid |= ScaleValid;
+            }
+            return worldScale;
+        }
+    }
 
     public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = Quat.LookRotation(value, Vector3.UnitY); }
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
@@ -133,13 +170,27 @@ public sealed class Transform
         if (d.LengthSquared() > 1e-12f) rotation = Quat.LookRotation(d, worldUp);
     }
 
-    public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
+    /// <summary>Sets both at once: the same local values as setting the position and then the rotation, in one change.</summary>
+    public void SetPositionAndRotation(Vector3 p, Quaternion r)
+    {
+        if (parentT == null)
+        {
+            localPos = p;
+            localRot = Quaternion.Normalize(r);
+        }
+        else
+        {
+            localPos = parentT.InverseTransformPoint(p);
+            localRot = Quaternion.Normalize(Quaternion.Inverse(parentT.rotation) * r);
+        }
+        MarkDirty();
+    }
 
     void MarkDirty()
     {
         version++;
-        if (dirty && children.Count == 0) return;
-        dirty = true;
+        if (valid == 0 && children.Count == 0) return;
+        valid = 0;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 
 namespace PencilSquad.Engine;
@@ -6,10 +7,16 @@ namespace PencilSquad.Engine;
 /// <summary>
 /// One body in the rigid-body world: either the body of a <see cref="Rigidbody"/> (with all the colliders that belong
 /// to it) or the static body of one collider without a Rigidbody.
+/// <para>
+/// A body that can never touch anything solidly (a kinematic body made only of triggers, or a static trigger) lives
+/// in the physics world's trigger world instead, which is never simulated: it only keeps the body's pose, velocity and
+/// shapes for the trigger, ray and overlap tests (see <see cref="PhysicsWorld"/>).
+/// </para>
 /// </summary>
 internal sealed class PhysicsBody
 {
-    public readonly RigidBody jb;
+    /// <summary>The simulated body; replaced when the body moves between the solid and the trigger world.</summary>
+    public RigidBody jb;
     public readonly Rigidbody? rigidbody;
     public readonly Transform transform;
     public readonly List<Collider> colliders = new(1);
@@ -20,25 +27,41 @@ internal sealed class PhysicsBody
     public Matrix4x4 inverseInertia = Matrix4x4.Identity;
     public int syncedVersion = int.MinValue;
     public bool massDirty = true;
+    /// <summary>The body lives in the trigger world (see the class summary).</summary>
+    public bool inTriggerWorld;
+    /// <summary>Asked to sleep: it has to be simulated for that, so it stays in the solid world until woken.</summary>
+    public bool sleepRequested;
 
-    public PhysicsBody(RigidBody jb, Rigidbody? rigidbody, Transform transform, int id)
+    public PhysicsBody(RigidBody jb, Rigidbody? rigidbody, Transform transform, int id, bool inTriggerWorld)
     {
         this.jb = jb;
         this.rigidbody = rigidbody;
         this.transform = transform;
         this.id = id;
+        this.inTriggerWorld = inTriggerWorld;
         jb.Tag = this;
     }
 
     public bool IsMover => rigidbody != null;
 
     /// <summary>Places the simulated body where its transform is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Teleport()
     {
         var t = transform;
         var r = t.rotation;
         var p = (t.position + Vector3.Transform(com, r)).ToJ();
         syncedVersion = t.Version;
+        if (inTriggerWorld)
+        {
+            // nothing in the trigger world is simulated or looked up through its tree: the pose and the shapes'
+            // world boxes are all the tests need
+            ref var d = ref jb.Data;
+            d.Position = p;
+            d.Orientation = r.ToJ();
+            RefitShapes();
+            return;
+        }
         if (jb.MotionType == MotionType.Kinematic)
         {
             // Kinematic bodies move every step (squad pencils are carried by their squad): write the pose directly
@@ -57,6 +80,13 @@ internal sealed class PhysicsBody
         }
         jb.Position = p;
         jb.Orientation = r.ToJ();
+    }
+
+    /// <summary>Recomputes the world boxes of a trigger-world body's shapes from its pose.</summary>
+    public void RefitShapes()
+    {
+        var shapes = jb.Shapes;
+        for (int i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox(0f);
     }
 
     /// <summary>The transform pose of the simulated body.</summary>
