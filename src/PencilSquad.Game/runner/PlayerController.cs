@@ -740,11 +740,25 @@ public class PlayerController : Behaviour
                 if (CanPlayDrawSFX()) Play(firstDrawSFX, SFX.teleport1, 1f);
                 var aim = glass.CompareTag(Pencil.TAG_BALLOON)
                     ? new Vector3(0f, 1f, 3f)
-                    : new Vector3(0f, glass.transform.localScale.Y * 21.65f * 0.5f, 3f);
+                    : new Vector3(0f, AimHeight(glass), 3f);
                 pencil.ShootAndDestroy(glass.transform, aim);
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// Half the target's height above its base: from its solid box when it has one (our panes are modelled at their
+    /// real size), else from its scale over the designers' unit pane of 21.65.
+    /// </summary>
+    static float AimHeight(ShootableObject target)
+    {
+        if (target.bc != null && target.bc.enabled)
+        {
+            var b = target.bc.bounds;
+            if (b.size.Y > 1e-3f) return b.center.Y - target.transform.position.Y;
+        }
+        return target.transform.localScale.Y * 21.65f * 0.5f;
     }
 
     static void Play(AudioClip? clip, SFX fallback, float volume)

@@ -95,6 +95,24 @@ public sealed class ShootablesTests
         Assert.False(blue.isBroken);
     }
 
+    [Fact]
+    public void APencilShotAtAGlassPaneHitsItAtItsOwnHeightAndBreaksIt()
+    {
+        using var w = new TrackWorld("""
+            { "type": "ShootLine", "along": [40, 0, 0], "color": "Red" },
+            { "type": "Glass", "along": [90, 0, 0], "color": "Red" }
+            """, pen: 5, speed: 12f, before: _ => { GlassManagement.Create(); EffectManager.Create(); });
+        var pane = w.Find<Obstacle_Glass>();
+        Run(w);
+        w.RunTo(45f);
+
+        Assert.Contains(pane, w.Find<ShootLine>().glasses);
+        w.host.RunUntil(() => pane.isBroken, 600, "the pane shattered by the shot pencil");
+        // the shot broke it, not the squad running into it
+        float squadToPane = Vector3.Distance(w.squad.transform.position, pane.transform.position);
+        Assert.True(squadToPane > 15f, $"the squad was {squadToPane:0.0} m from the pane when it broke");
+    }
+
     [Theory]
     [InlineData(false, false, false, true)]
     [InlineData(true, false, false, false)] // a loose pencil lying there
