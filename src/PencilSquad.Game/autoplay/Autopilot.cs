@@ -78,7 +78,7 @@ public sealed class Autopilot : Behaviour
         public int level;
         public string template = "";
         public float startTime;
-        public int pencilsStart = -1, pencilsAtFinish = -1;
+        public int pencilsStart = -1, pencilsAtFinish = -1, pencilsSeen = -1;
         public int drawsAtStart;
         public bool started, arrived, won, ended;
         public PlayerController? squad;
@@ -277,6 +277,7 @@ public sealed class Autopilot : Behaviour
 
     void Steer(PlayerController squad)
     {
+        NoteLosses(squad);
         var roadNow = RoadOf(squad);
         if (roadNow == null) { HoldAtFinish(); return; }
         // a look at the road every few frames is quicker than any player's eye and costs a third
@@ -284,7 +285,11 @@ public sealed class Autopilot : Behaviour
         {
             lookCountdown = lookEvery - 1;
             if (Time.unscaledTime >= candidatesFoundAt + 1f || steering.candidates == null) FindCandidates(squad);
-            steering.Choose(roadNow, squad.transform, SquadHalfWidth(squad), MathF.Max(squad.speed, 1f));
+            Formation(squad, steering.formation);
+            // the squad eases toward the finger by a share on every frame and every physics step
+            float share = 0.08f + 0.025f * squad.steerSensitivity;
+            steering.responseTime = 1f / (110f * share) + 0.04f;
+            steering.Choose(roadNow, squad.transform, SquadHalfWidth(squad), MathF.Max(squad.speed + squad.boostSpeed, 1f));
         }
         float target = steering.target;
         float steer = squad.steerSpeed > 1e-3f ? squad.steerSpeed : 1f;
@@ -312,6 +317,31 @@ public sealed class Autopilot : Behaviour
         }
         fingerViewportX = x;
     }
+
+    /// <summary>Logs the pencils lost since the last look, and the obstacle nearest to where it happened.</summary>
+    void NoteLosses(PlayerController squad)
+    {
+        var r = run!;
+        int count = squad.Count();
+        if (r.pencilsSeen > count)
+        {
+            string near = "";
+            float best = 36f;
+            var at = squad.transform.position;
+            foreach (var c in steering.candidates ?? [])
+            {
+                if (c.isDestroyed || !c.CompareTag("Obstacle")) continue;
+                float d = Vector3.DistanceSquared(c.bounds.center with { Y = at.Y }, at);
+                if (d < best) { best = d; near = $", next to {ObstacleName(c)}"; }
+            }
+            Log.Write($"AUTOPILOT: lost {r.pencilsSeen - count} of {r.pencilsSeen} pencils at {steering.squadDistance:0} m, " +
+                $"{steering.squadOffset:0.0} m across{near}");
+        }
+        r.pencilsSeen = count;
+    }
+
+    static string ObstacleName(Collider c) =>
+        ((Behaviour?)c.GetComponentInParent<TriggeredObstacle>() ?? c.GetComponentInParent<ShootableObject>())?.gameObject.name ?? c.gameObject.name;
 
     void HoldAtFinish()
     {
@@ -378,6 +408,19 @@ public sealed class Autopilot : Behaviour
         var parent = squad.transform.parent;
         road = parent?.gameObject.GetComponentInChildren<RoadSpline>() ?? world.FindObjectOfType<RoadSpline>();
         return road;
+    }
+
+    /// <summary>Where the squad's pencils stand in its own frame: x sideways, y along the road.</summary>
+    public static void Formation(PlayerController squad, List<Vector2> into)
+    {
+        into.Clear();
+        var t = squad.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (!c.gameObject.activeInHierarchy || !c.gameObject.CompareTag("Pencil")) continue;
+            into.Add(new Vector2(c.localPosition.X, c.localPosition.Z));
+        }
     }
 
     /// <summary>Half the squad's width: its widest pencil from the middle, or the front row worked out from the count.</summary>

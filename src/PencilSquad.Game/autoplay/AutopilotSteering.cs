@@ -5,30 +5,69 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// What the autopilot sees of the road ahead and where it wants the squad: it looks at the colliders around the next
-/// stretch of road (by their tags, as a player reads the objects), predicts where moving ones will be when the squad
-/// gets there, and picks the sideways lane that misses obstacles, stays on the paper and collects what it can.
+/// stretch of road (by their tags, as a player reads the objects), follows how the obstacles among them move from
+/// look to look, predicts where each will be while the squad's pencils go past it, and picks the sideways lane that
+/// loses the fewest pencils (to obstacles or over the road's edge) and collects the most.
 /// Lanes are sideways offsets from the road's centre line, positive to the right.
 /// </summary>
 public sealed class AutopilotSteering
 {
     /// <summary>How far ahead along the road the autopilot looks, and how far behind it still minds things.</summary>
     public float lookAhead = 34f, lookBehind = 1.5f;
+    /// <summary>How far ahead obstacles are already watched, so that their motion is known by the time they matter.</summary>
+    public float watchAhead = 110f;
     /// <summary>Number of candidate lanes across the road.</summary>
-    public int laneCount = 21;
-    /// <summary>Clearance kept between the squad's edge and an obstacle.</summary>
+    public int laneCount = 33;
+    /// <summary>Clearance kept between a pencil and an obstacle when the road allows it.</summary>
     public float obstacleMargin = 0.55f;
-    /// <summary>Clearance kept between the squad's edge and the road's edge.</summary>
+    /// <summary>Clearance kept between a pencil and the road's edge.</summary>
     public float edgeMargin = 0.2f;
     /// <summary>A new lane must be this much better than the current one before the autopilot changes its mind.</summary>
     public float hysteresis = 2f;
+    /// <summary>Seconds the squad takes to close most of the way to a new lane (the squad's easing plus the eye's delay).</summary>
+    public float responseTime = 0.16f;
+    /// <summary>Radius of one pencil's trigger volume.</summary>
+    public float pencilRadius = Pencil.COLLIDER_RADIUS;
+    /// <summary>What one lost pencil costs, against the values of <see cref="ValueOf"/>.</summary>
+    public const float LOSS = 100f;
+    /// <summary>An obstacle that swings back and forth at least this far is treated as filling its whole sweep.</summary>
+    public float sweepAmplitude = 0.6f;
+    /// <summary>Seconds of each obstacle's motion remembered.</summary>
+    public float memory = 3f;
 
     /// <summary>The lane chosen last.</summary>
     public float target;
     /// <summary>The squad's distance along the road and sideways offset, as last seen.</summary>
     public float squadDistance, squadOffset;
 
-    /// <summary>One thing seen on the road: where it will be, how wide, and what it is worth (negative: avoid).</summary>
-    public readonly record struct Seen(string tag, float ahead, float offset, float halfWidth, float value);
+    /// <summary>
+    /// The squad's pencils in its own frame (x sideways, y along the road ahead of the squad's origin); when empty, a
+    /// single row as wide as the half width given to <see cref="Choose"/> is assumed.
+    /// </summary>
+    public readonly List<Vector2> formation = new();
+
+    /// <summary>
+    /// One thing seen on the road: where it is now (distance ahead, sideways offset, half extents across and along),
+    /// what it is worth (negative: avoid), and how it moves: its sideways and forward speed, and for one that swings
+    /// to and fro the sideways stretch it sweeps (<paramref name="sweepLo"/> ≤ <paramref name="sweepHi"/>; equal: none).
+    /// <paramref name="offset"/> is where it will be when the squad reaches it.
+    /// </summary>
+    public readonly record struct Seen(string tag, float ahead, float offset, float halfWidth, float value,
+        float alongHalf = 0f, float lateralSpeed = 0f, float forwardSpeed = 0f, float sweepLo = 0f, float sweepHi = 0f,
+        float nowOffset = 0f, float speedLimit = 1.5f)
+    {
+        public bool sweeps => sweepHi > sweepLo;
+
+        /// <summary>The sideways stretch it covers <paramref name="t"/> seconds from now (widened for the guess).</summary>
+        public (float lo, float hi) At(float t)
+        {
+            float c = nowOffset + lateralSpeed * MathF.Min(t, speedLimit);
+            float slack = MathF.Abs(lateralSpeed) * 0.08f * MathF.Min(t, speedLimit);
+            float lo = c - halfWidth - slack, hi = c + halfWidth + slack;
+            if (sweeps) { lo = MathF.Min(lo, sweepLo); hi = MathF.Max(hi, sweepHi); }
+            return (lo, hi);
+        }
+    }
 
     public readonly List<Seen> seen = new();
     /// <summary>
@@ -38,6 +77,19 @@ public sealed class AutopilotSteering
     public List<Collider>? candidates;
     readonly Collider[] buffer = new Collider[256];
     float[] costs = [];
+    float speedNow = 10f;
+    readonly List<Vector2> squadShape = new();
+    float[] lostWeight = [];
+
+    /// <summary>An obstacle as followed from look to look: where it was, when.</summary>
+    sealed class Track
+    {
+        public readonly List<(float time, float offset, float ahead, float lo, float hi)> samples = new();
+        public float lastSeen;
+    }
+
+    readonly Dictionary<Collider, Track> tracks = new();
+    readonly List<Collider> gone = new();
 
     /// <summary>What a pickup is worth to the autopilot, by tag; an unknown tag is ignored.</summary>
     public static float ValueOf(string tag) => tag switch
@@ -60,44 +112,112 @@ public sealed class AutopilotSteering
         squadDistance = projection.distance;
         spline.EvaluateFrame(squadDistance, out var onRoad, out _, out _, out var right);
         squadOffset = Vector3.Dot(local - onRoad, right);
+        speedNow = MathF.Max(speed, 1f);
 
         Look(road, squad, speed);
+        Shape(squadHalfWidth);
 
         float half = road.width * 0.5f;
-        float limit = MathF.Max(0f, half - squadHalfWidth - edgeMargin);
         int n = Math.Max(2, laneCount);
         if (costs.Length != n) costs = new float[n];
         int best = 0;
         for (int i = 0; i < n; i++)
         {
-            float lane = -limit + 2f * limit * i / (n - 1);
-            costs[i] = Cost(lane, squadHalfWidth);
+            float lane = -half + 2f * half * i / (n - 1);
+            costs[i] = LaneCost(lane, half);
             if (costs[i] < costs[best]) best = i;
         }
-        float bestLane = -limit + 2f * limit * best / (n - 1);
-        float keep = Math.Clamp(target, -limit, limit);
-        if (Cost(keep, squadHalfWidth) > costs[best] + hysteresis) target = bestLane;
+        float bestLane = -half + 2f * half * best / (n - 1);
+        float keep = Math.Clamp(target, -half, half);
+        if (LaneCost(keep, half) > costs[best] + hysteresis) target = bestLane;
         else target = keep;
         return target;
     }
 
-    /// <summary>The cost of steering to <paramref name="lane"/>: obstacles in the way, pickups missed, the way over.</summary>
+    /// <summary>The cost of steering to <paramref name="lane"/>, for a squad <paramref name="squadHalfWidth"/> wide each side.</summary>
     public float Cost(float lane, float squadHalfWidth)
     {
+        Shape(squadHalfWidth);
+        return LaneCost(lane, float.PositiveInfinity);
+    }
+
+    /// <summary>The squad's pencils as offsets from its centre: the given formation, or a row of the given half width.</summary>
+    void Shape(float squadHalfWidth)
+    {
+        squadShape.Clear();
+        if (formation.Count > 0) { squadShape.AddRange(formation); return; }
+        float widest = MathF.Max(0f, squadHalfWidth - 0.4f);
+        int count = (int)MathF.Round(2f * widest / 0.75f) + 1;
+        for (int i = 0; i < count; i++)
+            squadShape.Add(new Vector2(count == 1 ? 0f : -widest + 2f * widest * i / (count - 1), 0f));
+    }
+
+    /// <summary>Where the squad's centre is <paramref name="t"/> seconds after it was told to go to <paramref name="lane"/>.</summary>
+    float OffsetAt(float lane, float t) => lane + (squadOffset - lane) * MathF.Exp(-t / MathF.Max(0.01f, responseTime));
+
+    /// <summary>How much an obstacle this far ahead counts: the next second in full, later ones less (there is time to dodge them after).</summary>
+    static float HazardWeight(float ahead) => ahead <= 10f ? 1f : 1f / (1f + (ahead - 10f) / 8f);
+
+    /// <summary>
+    /// Pencils lost (to obstacles while they go past, or over the edge of a road <paramref name="half"/> wide each side)
+    /// times <see cref="LOSS"/>, plus the risk of passing close, minus the pickups collected on the way, plus the way over.
+    /// </summary>
+    float LaneCost(float lane, float half)
+    {
+        int count = squadShape.Count;
+        if (lostWeight.Length < count) lostWeight = new float[Math.Max(count, 16)];
+        Array.Clear(lostWeight, 0, count);
         float cost = 0.05f * MathF.Abs(lane - squadOffset);
+        float edge = half - edgeMargin;
+        float nearEdge = 0f;
+        for (int p = 0; p < count; p++)
+        {
+            float x = MathF.Abs(lane + squadShape[p].X);
+            if (x > edge) lostWeight[p] = 1f;
+            else nearEdge = MathF.Max(nearEdge, x - (edge - 0.4f));
+        }
+        // the edge is no place to run along when the middle is as good
+        if (nearEdge > 0f) cost += 0.1f * LOSS * nearEdge / 0.4f;
+
+        float v = speedNow;
         foreach (var s in seen)
         {
-            float weight = 1f / (1f + MathF.Max(0f, s.ahead) / 10f);
-            float gap = MathF.Abs(lane - s.offset) - s.halfWidth - squadHalfWidth;
             if (s.value < 0f)
             {
-                // touching costs pencils; passing close is a risk worth taking only when nothing wider is free
-                if (gap < 0f) cost += 1000f * weight;
-                else if (gap < obstacleMargin) cost += 300f * weight;
-                else if (gap < obstacleMargin + 1f) cost += 40f * weight;
+                float w = HazardWeight(s.ahead);
+                float closest = float.PositiveInfinity;
+                for (int p = 0; p < count; p++)
+                {
+                    var pencil = squadShape[p];
+                    // the time this pencil is level with the obstacle: from its front edge to its back edge
+                    float t0 = MathF.Max(0f, (s.ahead - s.alongHalf - pencil.Y - pencilRadius) / v);
+                    float t1 = MathF.Max(0f, (s.ahead + s.alongHalf - pencil.Y + pencilRadius) / v);
+                    if (t1 <= 0f) continue;
+                    float gap = float.PositiveInfinity;
+                    for (int k = 0; k < 3; k++)
+                    {
+                        float t = t0 + (t1 - t0) * k * 0.5f;
+                        var (lo, hi) = s.At(t);
+                        float x = OffsetAt(lane, t) + pencil.X;
+                        gap = MathF.Min(gap, MathF.Max(lo - x, x - hi) - pencilRadius);
+                    }
+                    if (gap < 0f) lostWeight[p] = MathF.Max(lostWeight[p], w);
+                    else closest = MathF.Min(closest, gap);
+                }
+                // passing close is a risk worth taking only when nothing wider is free
+                if (closest < obstacleMargin) cost += 0.3f * LOSS * w * (1f - closest / obstacleMargin);
+                else if (closest < obstacleMargin + 1f) cost += 0.04f * LOSS * w * (1f - (closest - obstacleMargin));
             }
-            else if (gap < 0f) cost -= s.value * weight;
+            else
+            {
+                float weight = 1f / (1f + MathF.Max(0f, s.ahead) / 10f);
+                float t = MathF.Max(0f, s.ahead) / v;
+                float c = s.offset - OffsetAt(lane, t);
+                for (int p = 0; p < count; p++)
+                    if (MathF.Abs(c - squadShape[p].X) < s.halfWidth + pencilRadius) { cost -= s.value * weight; break; }
+            }
         }
+        for (int p = 0; p < count; p++) cost += LOSS * lostWeight[p];
         return cost;
     }
 
@@ -107,9 +227,11 @@ public sealed class AutopilotSteering
         seen.Clear();
         var spline = road.spline;
         var roadT = road.transform;
-        float mid = Math.Min(spline.length, squadDistance + lookAhead * 0.5f);
+        float now = World.Current?.Time.time ?? 0f;
+        float reach = candidates != null ? watchAhead : lookAhead;
+        float mid = Math.Min(spline.length, squadDistance + reach * 0.5f);
         var centre = roadT.TransformPoint(spline.GetPointAtDistance(mid));
-        float radius = lookAhead * 0.5f + lookBehind + road.width;
+        float radius = reach * 0.5f + lookBehind + road.width;
         int count = candidates?.Count ?? Physics.OverlapSphere(centre, radius, buffer, Physics.AllLayers, true);
         for (int i = 0; i < count; i++)
         {
@@ -131,19 +253,107 @@ public sealed class AutopilotSteering
             spline.EvaluateFrame(proj.distance, out var point, out var forward, out _, out var right);
             float ahead = proj.distance - squadDistance;
             float offset = Vector3.Dot(p - point, right);
-            if (body != null && body.velocity.LengthSquared() > 1e-4f)
-            {
-                // where it will be when the squad gets there
-                float t = MathF.Max(0f, ahead) / MathF.Max(speed, 1f);
-                var v = body.velocity;
-                offset += Vector3.Dot(v, right) * t;
-                ahead += Vector3.Dot(v, forward) * t;
-            }
             float alongHalf = MathF.Abs(b.extents.X * forward.X) + MathF.Abs(b.extents.Z * forward.Z);
-            if (ahead + alongHalf < -lookBehind || ahead - alongHalf > lookAhead) continue;
             float halfWidth = MathF.Abs(b.extents.X * right.X) + MathF.Abs(b.extents.Z * right.Z);
-            seen.Add(new Seen(tag, ahead, offset, halfWidth, value));
+            if (ahead + alongHalf < -lookBehind) continue;
+            if (!hazard)
+            {
+                if (ahead - alongHalf > lookAhead) continue;
+                if (body != null && body.velocity.LengthSquared() > 1e-4f)
+                {
+                    float t = MathF.Max(0f, ahead) / MathF.Max(speed, 1f);
+                    offset += Vector3.Dot(body.velocity, right) * t;
+                    ahead += Vector3.Dot(body.velocity, forward) * t;
+                }
+                seen.Add(new Seen(tag, ahead, offset, halfWidth, value, alongHalf, nowOffset: offset));
+                continue;
+            }
+
+            // an obstacle: follow its motion, whether a physics body or an animation moves it
+            if (!tracks.TryGetValue(c, out var track)) tracks[c] = track = new Track();
+            track.lastSeen = now;
+            var samples = track.samples;
+            if (samples.Count == 0 || now > samples[^1].time + 1e-4f) samples.Add((now, offset, ahead + squadDistance, offset - halfWidth, offset + halfWidth));
+            while (samples.Count > 2 && samples[0].time < now - memory) samples.RemoveAt(0);
+            if (ahead - alongHalf > lookAhead) continue;
+
+            float lateral = 0f, along = 0f;
+            bool physical = body != null && !body.isKinematic && body.velocity.LengthSquared() > 1e-4f;
+            if (physical)
+            {
+                lateral = Vector3.Dot(body!.velocity, right);
+                along = Vector3.Dot(body.velocity, forward);
+            }
+            else if (body != null && body.velocity.LengthSquared() > 1e-4f && samples.Count < 2)
+            {
+                lateral = Vector3.Dot(body.velocity, right);
+                along = Vector3.Dot(body.velocity, forward);
+            }
+            else Velocity(samples, now, out lateral, out along);
+            float lo = 0f, hi = 0f;
+            if (!physical && Swings(samples, out float sweepLo, out float sweepHi))
+            {
+                lo = sweepLo;
+                hi = sweepHi;
+                lateral = 0f;
+            }
+            // its forward motion changes when the squad meets it
+            float meet = MathF.Max(0f, ahead) / MathF.Max(1f, speed - along);
+            float aheadThen = ahead + along * MathF.Min(meet, 1.5f);
+            float limit = body != null && body.velocity.LengthSquared() > 1e-4f ? 3f : 1.5f;
+            var s = new Seen(tag, aheadThen, offset + lateral * MathF.Min(meet, limit), halfWidth, value, alongHalf,
+                lateral, 0f, lo, hi, offset, limit);
+            seen.Add(s);
         }
+        // forget obstacles not seen for a while (gone, switched off or passed)
+        gone.Clear();
+        foreach (var (c, track) in tracks) if (track.lastSeen < now - 1f || c.isDestroyed) gone.Add(c);
+        foreach (var c in gone) tracks.Remove(c);
+    }
+
+    /// <summary>Its sideways and forward speed over the last fifth of a second.</summary>
+    static void Velocity(List<(float time, float offset, float ahead, float lo, float hi)> samples, float now, out float lateral, out float along)
+    {
+        lateral = along = 0f;
+        if (samples.Count < 2) return;
+        var last = samples[^1];
+        int j = samples.Count - 2;
+        while (j > 0 && last.time - samples[j].time < 0.2f) j--;
+        var first = samples[j];
+        float dt = last.time - first.time;
+        if (dt < 1e-3f) return;
+        lateral = (last.offset - first.offset) / dt;
+        along = (last.ahead - first.ahead) / dt;
+        // an obstacle that has not moved for a moment has stopped
+        if (now - last.time > 0.5f) lateral = along = 0f;
+    }
+
+    /// <summary>Whether it went one way and came back by at least <see cref="sweepAmplitude"/>, and the stretch it covered.</summary>
+    bool Swings(List<(float time, float offset, float ahead, float lo, float hi)> samples, out float lo, out float hi)
+    {
+        lo = float.PositiveInfinity;
+        hi = float.NegativeInfinity;
+        float min = float.PositiveInfinity, max = float.NegativeInfinity;
+        int minAt = 0, maxAt = 0;
+        for (int i = 0; i < samples.Count; i++)
+        {
+            var s = samples[i];
+            lo = MathF.Min(lo, s.lo);
+            hi = MathF.Max(hi, s.hi);
+            if (s.offset < min) { min = s.offset; minAt = i; }
+            if (s.offset > max) { max = s.offset; maxAt = i; }
+        }
+        if (max - min < sweepAmplitude) return false;
+        // a turn: the extreme reached first was left again by the amplitude towards the other side, and then
+        // the motion came back (an obstacle that merely drove from one side to the other does not swing)
+        int firstExtreme = Math.Min(minAt, maxAt), secondExtreme = Math.Max(minAt, maxAt);
+        float second = samples[secondExtreme].offset;
+        for (int i = secondExtreme + 1; i < samples.Count; i++)
+            if (MathF.Abs(samples[i].offset - second) >= sweepAmplitude) return true;
+        // or the whole stretch was crossed after coming from the far side
+        for (int i = 0; i < firstExtreme; i++)
+            if (MathF.Abs(samples[i].offset - samples[firstExtreme].offset) >= sweepAmplitude) return true;
+        return false;
     }
 
     static bool IsUnder(Transform t, Transform root)
