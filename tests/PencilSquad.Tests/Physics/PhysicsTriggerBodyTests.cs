@@ -1,0 +1,198 @@
+using System.Numerics;
+using PencilSquad.Engine;
+
+namespace PencilSquad.Tests;
+
+/// <summary>
+/// Bodies made only of triggers (kinematic, or static) are tested apart from the rigid-body simulation: these check
+/// that they still move, report, answer queries and turn solid exactly like any other body.
+/// </summary>
+public class PhysicsTriggerBodyTests
+{
+    const float Dt = GameTime.FixedStepAtFullSpeed;
+
+    static void Steps(TestHost host, int n)
+    {
+        for (int i = 0; i < n; i++) host.World.Step(Dt);
+    }
+
+    sealed class Counter : Behaviour
+    {
+        public int enters, exits;
+        public readonly List<string> seen = new();
+        protected internal override void OnTriggerEnter(Collider other) { enters++; seen.Add(other.name); }
+        protected internal override void OnTriggerExit(Collider other) => exits++;
+    }
+
+    static Rigidbody Kinematic(string name, Vector3 at, bool trigger, Vector3 size)
+    {
+        var go = GameObject.Create(name, null, at);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = trigger;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        return rb;
+    }
+
+    static Rigidbody FloatingBall(Vector3 at)
+    {
+        var go = GameObject.Create("ball", null, at);
+        go.AddComponent<SphereCollider>().radius = 0.5f;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        return rb;
+    }
+
+    static GameObject StaticBox(string name, Vector3 at, Vector3 size, bool trigger)
+    {
+        var go = GameObject.Create(name, null, at);
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = trigger;
+        return go;
+    }
+
+    [Theory]
+    [InlineData(false, false)] // solid from the start: it pushes
+    [InlineData(true, false)]  // a trigger: it passes through
+    [InlineData(true, true)]   // a trigger that turns solid on the way: it pushes from then on
+    public void A_kinematic_pusher_pushes_only_while_its_collider_is_solid(bool startsAsTrigger, bool turnsSolid)
+    {
+        using var host = new TestHost();
+        var pusher = Kinematic("pusher", Vector3.Zero, startsAsTrigger, Vector3.One);
+        var ball = FloatingBall(new Vector3(4f, 0f, 0f));
+        var counter = ball.gameObject.AddComponent<Counter>();
+        Steps(host, 2);
+        for (int i = 1; i <= 150; i++)
+        {
+            if (turnsSolid && i == 40) pusher.GetComponent<BoxCollider>()!.isTrigger = false;
+            pusher.MovePosition(new Vector3(0.05f * i, 0f, 0f));
+            Steps(host, 1);
+        }
+
+        bool pushes = !startsAsTrigger || turnsSolid;
+        if (pushes)
+        {
+            // ahead of the pusher's face (at 7.5 + 0.5) and never passed through
+            Assert.True(ball.transform.position.X > 7.9f, $"ball at {ball.transform.position}");
+            Assert.Equal(0, counter.enters);
+        }
+        else
+        {
+            Assert.Equal(4f, ball.transform.position.X, 3);
+            Assert.Equal(1, counter.enters);
+            Assert.Equal(1, counter.exits);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_static_trigger_turned_solid_catches_a_falling_ball(bool turnSolid, bool caught)
+    {
+        using var host = new TestHost();
+        var shelf = StaticBox("shelf", Vector3.Zero, new Vector3(4f, 0.5f, 4f), trigger: true);
+        var go = GameObject.Create("ball", null, new Vector3(0f, 3f, 0f));
+        go.AddComponent<SphereCollider>().radius = 0.5f;
+        var ball = go.AddComponent<Rigidbody>();
+        Steps(host, 5);
+        if (turnSolid) shelf.GetComponent<BoxCollider>()!.isTrigger = false;
+        Steps(host, 120);
+        if (caught) Assert.InRange(ball.transform.position.Y, 0.7f, 0.8f);
+        else Assert.True(ball.transform.position.Y < -5f, $"ball at {ball.transform.position}");
+    }
+
+    [Fact]
+    public void A_kinematic_trigger_body_moving_by_its_velocity_carries_its_transform_and_meets_triggers_on_the_way()
+    {
+        using var host = new TestHost();
+        var coin = StaticBox("coin", new Vector3(5f, 0f, 0f), Vector3.One, trigger: true);
+        var counter = coin.AddComponent<Counter>();
+        var runner = Kinematic("runner", Vector3.Zero, trigger: true, new Vector3(0.2f, 0.2f, 0.2f));
+        runner.velocity = new Vector3(2f, 0f, 0f);
+        runner.angularVelocity = new Vector3(0f, MathF.PI, 0f);
+        Steps(host, 1);
+        int steps = 0;
+        while (counter.enters == 0 && steps < 200) { Steps(host, 1); steps++; }
+
+        // it reaches the coin's near face (4.5, less its own half width) after 2.2 m, at 2 m/s
+        float travelled = runner.transform.position.X;
+        Assert.InRange(travelled, 4.4f, 4.4f + 2f * Dt + 1e-3f);
+        Assert.Equal(2f * Dt * (steps + 1), travelled, 3);
+        // half a turn a second about y: the transform turns with the body
+        float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(runner.transform.rotation.W), 0f, 1f));
+        float expected = MathF.PI * Dt * (steps + 1) % (2f * MathF.PI);
+        Assert.Equal(MathF.Min(expected, 2f * MathF.PI - expected), turned, 2);
+        Assert.Equal(new[] { "runner" }, counter.seen);
+    }
+
+    [Fact]
+    public void Queries_see_trigger_bodies_only_when_asked()
+    {
+        using var host = new TestHost();
+        StaticBox("wall", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 0.5f), trigger: false);
+        var gate = Kinematic("gate", new Vector3(0f, 0f, 5f), trigger: true, new Vector3(4f, 4f, 0.5f));
+        StaticBox("zone", new Vector3(0f, 0f, 7f), new Vector3(4f, 4f, 0.5f), trigger: true);
+        Steps(host, 1);
+
+        Assert.True(host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var solid));
+        Assert.Equal("wall", solid.collider.name);
+        Assert.True(host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var first, includeTriggers: true));
+        Assert.Equal("gate", first.collider.name);
+        Assert.Equal(4.75f, first.distance, 3);
+        Assert.False(host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 4.7f, includeTriggers: true));
+
+        var hits = new RaycastHit[4];
+        int n = host.World.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits, includeTriggers: true);
+        Assert.Equal(new[] { "gate", "zone", "wall" }, hits.Take(n).Select(h => h.collider.name));
+        Assert.Equal(1, host.World.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits));
+
+        var found = new Collider[4];
+        n = host.World.Physics.OverlapSphere(new Vector3(0f, 0f, 6f), 1.5f, found);
+        Assert.Equal(new[] { "gate", "zone" }, found.Take(n).Select(c => c.name));
+        Assert.Equal(0, host.World.Physics.OverlapSphere(new Vector3(0f, 0f, 6f), 1.5f, found, includeTriggers: false));
+        Assert.Same(gate, found[0].attachedRigidbody);
+    }
+
+    [Fact]
+    public void A_kinematic_trigger_body_keeps_moving_when_told_to_sleep_as_kinematic_bodies_never_sleep()
+    {
+        using var host = new TestHost();
+        var runner = Kinematic("runner", Vector3.Zero, trigger: true, Vector3.One);
+        runner.velocity = new Vector3(1f, 0f, 0f);
+        Steps(host, 5);
+        runner.Sleep();
+        Steps(host, 10);
+        Assert.False(runner.IsSleeping());
+        Assert.Equal(15f * Dt, runner.transform.position.X, 4);
+        runner.WakeUp();
+        Steps(host, 10);
+        Assert.Equal(25f * Dt, runner.transform.position.X, 4);
+        Assert.Equal(new Vector3(1f, 0f, 0f), runner.velocity);
+    }
+
+    [Fact]
+    public void A_trigger_balloon_hinged_to_a_load_carries_it()
+    {
+        using var host = new TestHost();
+        var balloon = GameObject.Create("balloon", null, new Vector3(0, 5, 0));
+        balloon.AddComponent<SphereCollider>().isTrigger = true;
+        var carrier = balloon.AddComponent<Rigidbody>();
+        carrier.isKinematic = true;
+        var stuff = GameObject.Create("stuff", null, new Vector3(0, 3, 0));
+        stuff.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+        var load = stuff.AddComponent<Rigidbody>();
+        var hinge = balloon.AddComponent<HingeJoint>();
+        hinge.connectedBody = load;
+        hinge.axis = Vector3.UnitX;
+        Steps(host, 2);
+        for (int i = 1; i <= 100; i++)
+        {
+            balloon.transform.position = new Vector3(0, 5 + i * 0.02f, 0);
+            Steps(host, 1);
+        }
+        Steps(host, 100);
+        Assert.True(Vector3.Distance(new Vector3(0, 5, 0), load.transform.position) < 0.05f, $"load at {load.transform.position}");
+    }
+}
