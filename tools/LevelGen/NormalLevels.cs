@@ -28,7 +28,7 @@ public static class NormalLevels
         // every tenth level is a breather, a little easier than its neighbours
         bool breather = level % 10 == 5 && intro == null;
         // danger grows fast over the first hundred levels and keeps growing after that
-        float curve = MathF.Pow(t, 0.55f);
+        float curve = MathF.Pow(t, 0.45f);
         float hard = breather ? curve * 0.75f : curve;
 
         var g = new GenLevel
@@ -52,7 +52,8 @@ public static class NormalLevels
             severity = 0.1f + 0.85f * hard,
             kinds = kinds,
             intro = intro,
-            pencils = 16 + (int)MathF.Round(2f * t),
+            // the first generated levels hand out extra pencils: the squad grows up before the danger does
+            pencils = 18 - (int)MathF.Round(4f * t) + Math.Max(0, (30 - level) / 2),
             coinShare = 0.45f,
             magnetChance = level >= 21 ? 0.12f : 0f,
             boostChance = level >= 13 ? 0.1f : 0f,
