@@ -21,7 +21,9 @@ public sealed class FrameStats
     const int StageCount = 6;
     readonly List<double>[] samples = [new(), new(), new(), new(), new(), new()];
     readonly long[] marks = new long[StageCount];
+    readonly double[] threadMarks = new double[StageCount], threadTotals = new double[StageCount];
     long frameStart, stageStart;
+    double threadStageStart;
     TimeSpan cpuAtFirstCounted, cpuAtLast;
     double threadAtFirstCounted, threadAtLast;
 
@@ -37,7 +39,9 @@ public sealed class FrameStats
     public void BeginFrame()
     {
         frameStart = stageStart = Stopwatch.GetTimestamp();
+        threadStageStart = ThreadMilliseconds();
         Array.Clear(marks);
+        Array.Clear(threadMarks);
     }
 
     /// <summary>Ends <paramref name="stage"/>, which ran since the last mark.</summary>
@@ -46,6 +50,9 @@ public sealed class FrameStats
         long now = Stopwatch.GetTimestamp();
         marks[(int)stage] += now - stageStart;
         stageStart = now;
+        double thread = ThreadMilliseconds();
+        threadMarks[(int)stage] += thread - threadStageStart;
+        threadStageStart = thread;
     }
 
     public void EndFrame()
@@ -59,6 +66,7 @@ public sealed class FrameStats
             threadAtFirstCounted = ThreadMilliseconds();
         }
         for (int i = 0; i < StageCount; i++) samples[i].Add(marks[i] * 1000.0 / Stopwatch.Frequency);
+        for (int i = 0; i < StageCount; i++) threadTotals[i] += threadMarks[i];
         cpuAtLast = ProcessorTime();
         threadAtLast = ThreadMilliseconds();
     }
@@ -113,6 +121,13 @@ public sealed class FrameStats
             text.Append(CultureInfo.InvariantCulture, $" {stage.ToString().ToLowerInvariant()} {m:0.00} / {p:0.00}");
         }
         text.Append(CultureInfo.InvariantCulture, $"; processor {CpuMillisecondsPerFrame:0.00} ms a frame on all threads, {MainThreadMillisecondsPerFrame:0.00} on the loop's");
+        if (Frames > 0 && MainThreadMillisecondsPerFrame > 0)
+        {
+            text.Append(" (");
+            for (int i = 0; i < (int)Stage.Draw; i++)
+                text.Append(CultureInfo.InvariantCulture, $"{(i > 0 ? ", " : "")}{((Stage)i).ToString().ToLowerInvariant()} {threadTotals[i] / Frames:0.00}");
+            text.Append(')');
+        }
         return text.ToString();
     }
 

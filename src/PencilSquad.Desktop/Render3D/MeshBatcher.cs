@@ -36,6 +36,7 @@ internal sealed class MeshBatcher : IDisposable
     readonly InstanceBuffer[] buffers = [new(), new(), new(), new()];
     int pass;
     Frustum frustum;
+    uint white;
 
     /// <summary>Instances above which a chunked mesh is drawn whole rather than tested chunk by chunk per instance.</summary>
     const int ChunkTestInstances = 8;
@@ -51,6 +52,7 @@ internal sealed class MeshBatcher : IDisposable
         batchCount = opaqueCount = transparentCount = 0;
         pass = passIndex;
         frustum = view;
+        white = Rlgl.GetTextureIdDefault();
         Batches = Instances = Triangles = ChunksCulled = 0;
     }
 
@@ -90,12 +92,15 @@ internal sealed class MeshBatcher : IDisposable
         }
         var buffer = buffers[Math.Min(pass, buffers.Length - 1)];
         buffer.Upload(upload, total, 0);
-        for (int b = 0; b < batchCount; b++)
-        {
-            ref var bt = ref batches[b];
-            if (bt.key.transparent || bt.count == 0) continue;
-            DrawRun(shader, buffer, upload, bt.key, bt.start, bt.count);
-        }
+        // big meshes (the road, the desk) lie under everything else: drawn last, their hidden pixels fail the depth
+        // test before they are shaded
+        for (int late = 0; late < 2; late++)
+            for (int b = 0; b < batchCount; b++)
+            {
+                ref var bt = ref batches[b];
+                if (bt.key.transparent || bt.count == 0 || IsBig(bt.key.mesh) != (late == 1)) continue;
+                DrawRun(shader, buffer, upload, bt.key, bt.start, bt.count);
+            }
     }
 
     /// <summary>Draws the transparent instances from far to near.</summary>
@@ -131,7 +136,7 @@ internal sealed class MeshBatcher : IDisposable
     {
         var mesh = key.mesh;
         if (mesh.drawCount == 0 || mesh.vao == 0) return;
-        shader.Use(mesh.longTriangles, key.unlit, key.transparent);
+        shader.Use(mesh.longTriangles, key.texture != white, key.unlit, key.transparent);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(key.texture);
         if (key.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
@@ -154,6 +159,8 @@ internal sealed class MeshBatcher : IDisposable
         Batches++;
         Instances += count;
     }
+
+    static bool IsBig(GpuMesh mesh) => mesh.chunks.Length > 0 || mesh.longTriangles;
 
     static void BindInstances(int first)
     {

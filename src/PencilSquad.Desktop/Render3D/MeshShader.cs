@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace PencilSquad.Desktop;
 
 /// <summary>
-/// The lit, fogged mesh shader: the usual program with light and fog per vertex, and its twin with fog per pixel for
-/// meshes with long triangles. Both get the camera's uniforms in <see cref="Begin"/>; <see cref="Use"/> binds one.
+/// The lit, fogged mesh shader in its variants: light and fog per vertex (the usual one), fog per pixel for meshes
+/// with long triangles, each with and without a texture read. Every variant in use gets the camera's uniforms;
+/// <see cref="Use"/> binds the one a batch needs, compiling it on first use.
 /// </summary>
 internal sealed class MeshShader : IDisposable
 {
@@ -47,28 +48,47 @@ internal sealed class MeshShader : IDisposable
         }
     }
 
-    readonly Program vertexFog, pixelFog;
+    readonly Program?[] programs = new Program?[4];
+    Matrix4x4 worldToClip;
+    Vector3 camera;
+    SceneLighting light;
+    bool begun;
 
-    public MeshShader()
+    const int PixelFogBit = 1, NoTextureBit = 2;
+
+    public MeshShader() => programs[0] = Create(0);
+
+    static Program Create(int variant)
     {
-        vertexFog = new Program(ShaderCode.MeshVertex, ShaderCode.MeshFragment);
-        pixelFog = new Program(ShaderCode.WithDefine(ShaderCode.MeshVertex, "PIXEL_FOG"), ShaderCode.WithDefine(ShaderCode.MeshFragment, "PIXEL_FOG"));
+        var defines = new List<string>(2);
+        if ((variant & PixelFogBit) != 0) defines.Add("PIXEL_FOG");
+        if ((variant & NoTextureBit) != 0) defines.Add("NO_TEXTURE");
+        return new Program(ShaderCode.WithDefines(ShaderCode.MeshVertex, [.. defines]), ShaderCode.WithDefines(ShaderCode.MeshFragment, [.. defines]));
     }
 
-    /// <summary>The per-vertex program's id.</summary>
-    public uint Id => vertexFog.shader.Id;
+    /// <summary>The usual program's id.</summary>
+    public uint Id => programs[0]!.shader.Id;
 
-    /// <summary>Sets what stays the same for one camera on both programs and leaves the per-vertex one bound.</summary>
+    /// <summary>Sets what stays the same for one camera on every program made so far.</summary>
     public void Begin(in Matrix4x4 worldToClip, Vector3 camera, in SceneLighting light)
     {
-        pixelFog.SetCamera(worldToClip, camera, light);
-        vertexFog.SetCamera(worldToClip, camera, light);
+        this.worldToClip = worldToClip;
+        this.camera = camera;
+        this.light = light;
+        begun = true;
+        foreach (var p in programs) p?.SetCamera(worldToClip, camera, light);
     }
 
     /// <summary>Binds the program for a batch (raylib's batch flushes unbind programs, so this runs before every draw).</summary>
-    public void Use(bool fogPerPixel, bool isUnlit, bool isTransparent)
+    public void Use(bool fogPerPixel, bool textured, bool isUnlit, bool isTransparent)
     {
-        var p = fogPerPixel ? pixelFog : vertexFog;
+        int variant = (fogPerPixel ? PixelFogBit : 0) | (textured ? 0 : NoTextureBit);
+        var p = programs[variant];
+        if (p == null)
+        {
+            programs[variant] = p = Create(variant);
+            if (begun) p.SetCamera(worldToClip, camera, light);
+        }
         Rlgl.EnableShader(p.shader.Id);
         int u = isUnlit ? 1 : 0, t = isTransparent ? 1 : 0;
         if (u != p.lastUnlit) { Int(p.unlit, u); p.lastUnlit = u; }
@@ -83,7 +103,7 @@ internal sealed class MeshShader : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(vertexFog.shader);
-        Raylib.UnloadShader(pixelFog.shader);
+        foreach (var p in programs) if (p != null) Raylib.UnloadShader(p.shader);
+        Array.Clear(programs);
     }
 }

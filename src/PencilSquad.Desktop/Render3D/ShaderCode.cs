@@ -1,6 +1,6 @@
 namespace PencilSquad.Desktop;
 
-/// <summary>GLSL 330 sources of the scene's two shaders.</summary>
+/// <summary>GLSL 330 sources of the scene's shaders: meshes, effects and the sky.</summary>
 internal static class ShaderCode
 {
     /// <summary>Instance attribute locations (a mat4 takes four).</summary>
@@ -10,7 +10,8 @@ internal static class ShaderCode
     /// Meshes: one draw per batch of instances, each with its own transform, colour and texture offset. Light and fog
     /// are worked out per vertex (the meshes are flat-shaded low-poly, so a face's light is the same at its corners,
     /// and software GL pays for every instruction once per pixel); both sides' light go down, the pixel picks the side
-    /// it shows. Compiled with PIXEL_FOG for meshes whose triangles are too long for the fog to be interpolated.
+    /// it shows. Compiled with PIXEL_FOG for meshes whose triangles are too long for the fog to be interpolated, and
+    /// with NO_TEXTURE for meshes on the plain white texture (a texture read is a good part of a pixel's cost).
     /// </summary>
     public const string MeshVertex = """
         #version 330
@@ -86,7 +87,11 @@ internal static class ShaderCode
         out vec4 finalColor;
         void main()
         {
+            #ifdef NO_TEXTURE
+            vec4 t = vec4(1.0);
+            #else
             vec4 t = texture(texture0, fragUv);
+            #endif
             vec3 c = (gl_FrontFacing ? fragBack : fragFront.rgb) * t.rgb;
             #ifdef PIXEL_FOG
             float fog = clamp((distance(fragWorld, cameraPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
@@ -97,11 +102,15 @@ internal static class ShaderCode
         }
         """;
 
-    /// <summary>The same source compiled with <paramref name="define"/> set.</summary>
-    public static string WithDefine(string source, string define) =>
-        source.Replace("#version 330\n", "#version 330\n#define " + define + "\n", StringComparison.Ordinal);
+    /// <summary>The same source compiled with <paramref name="defines"/> set.</summary>
+    public static string WithDefines(string source, params string[] defines) =>
+        defines.Length == 0 ? source : source.Replace("#version 330\n",
+            "#version 330\n" + string.Concat(defines.Select(d => "#define " + d + "\n")), StringComparison.Ordinal);
 
-    /// <summary>Immediate-mode quads (sky, ribbons, sprites, particles): vertex colour times texture, with fog.</summary>
+    /// <summary>
+    /// Immediate-mode quads (ribbons, sprites, particles): vertex colour times texture, with fog worked out per vertex
+    /// (the quads are short ribbon segments and small sprites).
+    /// </summary>
     public const string FxVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -109,14 +118,15 @@ internal static class ShaderCode
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec3 cameraPos;
+        uniform vec2 fogRange;
         out vec2 fragUv;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        out float fragFog;
         void main()
         {
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
-            fragWorld = vertexPosition;
+            fragFog = clamp((distance(vertexPosition, cameraPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -125,17 +135,14 @@ internal static class ShaderCode
         #version 330
         in vec2 fragUv;
         in vec4 fragColor;
-        in vec3 fragWorld;
+        in float fragFog;
         uniform sampler2D texture0;
-        uniform vec3 cameraPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragUv) * fragColor;
-            float fog = clamp((distance(fragWorld, cameraPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
+            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
         """;
 
