@@ -748,13 +748,7 @@ public sealed class PhysicsWorld : IDisposable
                 foreach (var s in c.shapes)
                 {
                     var box = s.WorldBoundingBox;
-                    if (searchSolid)
-                    {
-                        candidates.Clear();
-                        tree.Query(candidates, box);
-                        for (int i = 0; i < candidates.Count; i++)
-                            if (candidates[i] is RigidBodyShape other) TryTrigger(c, b, s, box, other);
-                    }
+                    if (searchSolid) TriggersInTree(tree, c, b, s, box);
                     var entries = triggerSet.entries;
                     for (int i = triggerSet.First(box.Min.Z); i < triggerSet.count; i++)
                     {
@@ -783,6 +777,37 @@ public sealed class PhysicsWorld : IDisposable
                 j--;
             }
             span[j + 1] = p;
+        }
+    }
+
+    int[] treeStack = new int[64];
+
+    /// <summary>
+    /// <see cref="TryTrigger"/> for every solid-world shape whose box meets <paramref name="box"/>: the tree walk of
+    /// the library's box query (the same shapes, possibly in another order), without its collection.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void TriggersInTree(DynamicTree tree, Collider c, PhysicsBody b, RigidBodyShape s, in JBoundingBox box)
+    {
+        int root = tree.Root;
+        if (root < 0) return;
+        var nodes = tree.Nodes;
+        var probe = new TreeBox(box);
+        var stack = treeStack;
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[stack[--top]];
+            if (node.Proxy != null)
+            {
+                if (node.Proxy is RigidBodyShape other) TryTrigger(c, b, s, box, other);
+                continue;
+            }
+            if (top + 2 > stack.Length) Array.Resize(ref treeStack, stack.Length * 2);
+            stack = treeStack;
+            if (!TreeBox.Disjoint(nodes[node.Left].ExpandedBox, probe)) stack[top++] = node.Left;
+            if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, probe)) stack[top++] = node.Right;
         }
     }
 
