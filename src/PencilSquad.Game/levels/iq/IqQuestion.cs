@@ -96,7 +96,7 @@ public class IqQuestion : Behaviour
             int row = i / columns, col = i % columns;
             int inRow = Math.Min(columns, n - row * columns);
             float x = (col - (inRow - 1) * 0.5f) * (w + gap);
-            float y = 900f + row * (h + gap);
+            float y = 1240f + row * (h + gap);
             var button = UiFactory.Button(root, "Answer" + i, IqLevelObjects.Display(answers[i]), ButtonStyle.Primary, new Vector2(w, h));
             button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(w, h), new Vector2(0.5f, 0f));
             var colour = ColorManagement.Standard(ANSWER_COLOURS[i % ANSWER_COLOURS.Length]).color;
