@@ -127,7 +127,13 @@ public sealed class Autopilot : Behaviour
             for (int l = o.levelFrom; l <= Math.Max(o.levelFrom, o.levelTo); l++) plan.Enqueue(l);
             playsWithoutEnd = false;
         }
-        Log.Write($"AUTOPILOT: {(playsWithoutEnd ? "plays on from the unlocked level" : $"plays levels {o.levelFrom}-{o.levelTo}")}" +
+        else if (o.levelFile != null)
+        {
+            // one level file stands in for every level: play it once rather than for ever
+            plan.Enqueue(1);
+            playsWithoutEnd = false;
+        }
+        Log.Write($"AUTOPILOT: {(playsWithoutEnd ? "plays on from the unlocked level" : o.levelFrom > 0 ? $"plays levels {o.levelFrom}-{o.levelTo}" : "plays the level file once")}" +
             (reportPath != null ? $", report to {reportPath}" : ""));
     }
 

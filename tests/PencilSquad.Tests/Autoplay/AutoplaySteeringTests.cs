@@ -130,4 +130,86 @@ public class AutoplaySteeringTests
         var steering = new AutopilotSteering();
         Assert.Equal(0f, Choose(host, steering, road, squad, halfWidth: RoadWidth / 2), 3);
     }
+
+    /// <summary>A full front row of ten, 6.75 wide: on an 8 m road it cannot get past a wide obstacle whole.</summary>
+    static void FullRow(AutopilotSteering steering)
+    {
+        steering.formation.Clear();
+        for (int k = -5; k <= 4; k++) steering.formation.Add(new Vector2(0.75f * k, 0f));
+    }
+
+    /// <summary>Pencils of <paramref name="steering"/>'s formation a squad at <paramref name="lane"/> leaves over the edge (as it keeps its margin) or in the box.</summary>
+    static int Lost(AutopilotSteering steering, float lane, float boxLo, float boxHi)
+    {
+        int lost = 0;
+        foreach (var p in steering.formation)
+        {
+            float x = lane + p.X;
+            if (MathF.Abs(x) > RoadWidth / 2 - steering.edgeMargin || x + steering.pencilRadius > boxLo && x - steering.pencilRadius < boxHi) lost++;
+        }
+        return lost;
+    }
+
+    [Theory]
+    [InlineData(-2.5f, 3f)]
+    [InlineData(2.2f, 2.4f)]
+    [InlineData(0.5f, 1.2f)]
+    public void ASquadTooWideForTheGapGivesUpTheFewestPencils(float obstacleX, float obstacleWidth)
+    {
+        using var host = new TestHost();
+        var (road, squad) = Road();
+        Thing("Obstacle", new Vector3(obstacleX, 1f, 30f), new Vector3(obstacleWidth, 2f, 1f));
+        var steering = new AutopilotSteering();
+        FullRow(steering);
+
+        float lane = Choose(host, steering, road, squad);
+
+        float lo = obstacleX - obstacleWidth / 2, hi = obstacleX + obstacleWidth / 2;
+        int fewest = int.MaxValue;
+        for (float l = -RoadWidth / 2; l <= RoadWidth / 2; l += 0.05f) fewest = Math.Min(fewest, Lost(steering, l, lo, hi));
+        Assert.Equal(fewest, Lost(steering, lane, lo, hi));
+        Assert.True(Lost(steering, 0f, lo, hi) > fewest || MathF.Abs(lane) < 1f, "it left the middle for nothing");
+    }
+
+    [Fact]
+    public void AnObstacleMovedByItsAnimationIsFollowedFromLookToLook()
+    {
+        using var host = new TestHost();
+        var (road, squad) = Road();
+        // no physics body: only its place from frame to frame tells that it is crossing from right to left at 6 units/s
+        var box = Thing("Obstacle", new Vector3(4.5f, 1f, 28f), new Vector3(1.5f, 2f, 1.5f));
+        var steering = new AutopilotSteering { candidates = [box] };
+        for (int i = 0; i < 20; i++)
+        {
+            host.Frame();
+            box.transform.position -= new Vector3(6f / 60f, 0f, 0f);
+            steering.Choose(road, squad, 1f, 10f);
+        }
+        var seen = Assert.Single(steering.seen);
+        Assert.Equal(-6f, seen.lateralSpeed, 1f);
+        Assert.True(seen.offset < seen.nowOffset - 3f, $"expected it well left of {seen.nowOffset:0.0} by the time the squad is there, got {seen.offset:0.0}");
+    }
+
+    [Fact]
+    public void AnObstacleSwingingToAndFroCountsAsFillingItsSweep()
+    {
+        using var host = new TestHost();
+        var (road, squad) = Road();
+        var box = Thing("Obstacle", new Vector3(0f, 1f, 30f), new Vector3(1f, 2f, 1f));
+        var steering = new AutopilotSteering { candidates = [box] };
+        float lane = 0f;
+        // swings 2.5 either side of x = 1.5 once a second; the squad is two seconds away
+        for (int i = 0; i < 100; i++)
+        {
+            host.Frame();
+            box.transform.position = new Vector3(1.5f + 2.5f * MathF.Sin(i / 60f * MathF.Tau), 1f, 30f);
+            lane = steering.Choose(road, squad, 0.8f, 15f);
+        }
+        var seen = Assert.Single(steering.seen);
+        Assert.True(seen.sweeps);
+        Assert.InRange(seen.sweepLo, -1.6f, -0.9f);
+        Assert.InRange(seen.sweepHi, 3.9f, 4.6f);
+        // only the left of the road is free of the whole sweep
+        Assert.True(lane + 0.4f + steering.pencilRadius < seen.sweepLo, $"lane {lane} runs into the sweep from {seen.sweepLo:0.0}");
+    }
 }
