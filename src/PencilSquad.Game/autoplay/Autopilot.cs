@@ -270,6 +270,14 @@ public sealed class Autopilot : Behaviour
             simSeconds = Math.Round(r.started ? Time.time - r.startTime : 0f, 2),
         };
         report.levels.Add(result);
+        if (bonus && !playsWithoutEnd && r.level > 0)
+        {
+            // a bonus level runs in place of the normal level once; that normal level comes next, as it does for a player
+            var rest = plan.ToArray();
+            plan.Clear();
+            plan.Enqueue(r.level);
+            foreach (var l in rest) plan.Enqueue(l);
+        }
         Log.Write($"AUTOPILOT: level {r.level} ({r.template}{(bonus ? ", bonus" : "")}): {result.result}, " +
             $"{result.pencilsStart} pencils at the start, {result.pencilsAtFinish} at the finish, {result.coins} coins, " +
             $"{result.piecesPainted} pieces painted, {result.simSeconds:0.0} s");
