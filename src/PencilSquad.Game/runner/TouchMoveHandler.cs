@@ -61,7 +61,8 @@ public class TouchMoveHandler : Behaviour
         if (!IsFingerDown(input))
         {
             if (pauseTime > 0f) pauseTime -= Time.deltaTime;
-            if (!isPause && SquadRunning && pauseTime <= 0f)
+            // a squad that stands still (quiz levels) has nothing to slow down: the backdrop would only hide the question
+            if (!isPause && SquadRunning && PlayerController.Instance!.speed > 0f && pauseTime <= 0f)
             {
                 isPause = true;
                 SetTimeScale(SLOW_SCALE);

@@ -52,6 +52,18 @@ public sealed class RunnerTouchTests
     }
 
     [Fact]
+    public void ASquadThatStandsStillNeverSlowsTheGame()
+    {
+        using var w = new RunnerWorld();
+        w.squad.Active();
+        w.squad.speed = 0f; // a quiz level: the squad waits while the player answers
+        Hold(w, true, 0.2f);
+        Hold(w, false, 3f);
+        Assert.False(w.input.isPause);
+        Assert.Equal(1f, w.world.Time.timeScale);
+    }
+
+    [Fact]
     public void SlowMotionStartsOnceASecondAndAHalfWithoutAFingerHaveAddedUp()
     {
         using var w = new RunnerWorld();
