@@ -118,9 +118,10 @@ public static class Verifier
         var played = pilot.Snapshot().levels;
         world.RaiseApplicationQuit();
         if (played.Count == 0) return Failed(job, seed, "the level never ended", sw, world.ExceptionCount);
-        var r = played[^1];
-        string? failure = null;
         bool expectBonus = job.mode == GameMode.Bonus;
+        // a bonus level runs in place of its normal level, which the pilot then plays as well: judge the bonus run
+        var r = expectBonus ? played.FirstOrDefault(p => p.template.Contains("/Bonus ", StringComparison.Ordinal)) ?? played[0] : played[^1];
+        string? failure = null;
         if (world.ExceptionCount > 0) failure = $"{world.ExceptionCount} exceptions";
         else if (r.result != "win") failure = $"lost ({r.pencilsAtFinish} pencils at the finish)";
         else if (r.pencilsAtFinish < 1) failure = "won without a pencil at the finish";

@@ -30,7 +30,7 @@ public sealed class FlowLevelFileTests : IDisposable
     [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + "], \"dynamic\": [{ \"type\": \"Coin\", \"scale\": [1, 0, 1] }] }", "scale must not be 0")]
     [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + "], \"dynamic\": [{ \"type\": \"Pencil\", \"color\": \"3\" }] }", "unknown colour \"3\"")]
     [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + ", { \"type\": \"Road\" }] }", "cannot be placed")]
-    [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + ", { \"type\": \"Question\", \"values\": { \"answers\": [\"A\", \"B\"], \"correct\": 2 } }] }", "values.correct must be 0 to 1")]
+    [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + ", { \"type\": \"Question\", \"values\": { \"text\": \"Which?\", \"answers\": [\"A\", \"B\"], \"correct\": 2 } }] }", "values.correct must be 0 to 1")]
     [InlineData("{ \"format\": 2, " + ROAD + ", \"static\": [" + FINISH + "] }", "format 2 is not supported")]
     public void ImpossibleValuesAreReportedWithFileAndReason(string json, string reason)
     {
@@ -116,9 +116,10 @@ public sealed class FlowLevelFileTests : IDisposable
         foreach (var name in names)
         {
             Assert.True(library.TryLoad(name, out var template, out var error), error);
-            Assert.True(template!.definition.handEdited, name + " is not marked handEdited");
+            if (expected.Contains(name) && !name.StartsWith("IQ/", StringComparison.Ordinal))
+                Assert.True(template!.definition.handEdited, name + " is hand-made but not marked handEdited");
             GameObject copy;
-            try { copy = template.Build(parent, name); }
+            try { copy = template!.Build(parent, name); }
             catch (Exception e) { throw new Xunit.Sdk.XunitException($"{name} failed to build: {e}"); }
             Assert.Single(copy.GetComponentsInChildren<LevelObject>(true), o => o.definition.type == BasicLevelObjects.FINISH);
             Assert.Single(copy.GetComponentsInChildren<PlayerController>(true));
