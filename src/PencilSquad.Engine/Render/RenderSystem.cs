@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PencilSquad.Engine;
 
 /// <summary>
@@ -31,6 +33,7 @@ internal sealed class RenderSystem
         return unchecked(0x2545F491 * ++s.seeds + 17);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Step()
     {
         var time = world.Time;

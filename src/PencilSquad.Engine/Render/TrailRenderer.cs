@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PencilSquad.Engine;
 
@@ -108,6 +109,7 @@ public sealed class TrailRenderer : Renderer
     public void AddPosition(Vector3 position) => Append(position, world.Time.time, pendingBreak);
 
     /// <summary>Called once a frame after LateUpdate: records movement and drops expired points.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Tick(float now)
     {
         var p = emitPosition;

@@ -1,8 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PencilSquad.Engine;
 
-/// <summary>Position, rotation and scale of a scene object relative to its parent. World values are derived on demand.</summary>
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent. World values are derived on demand and kept
+/// until this transform or a parent changes. The busiest members are compiled fully optimised from their first call:
+/// a headless run plays a whole level in less time than the runtime takes to promote them on its own.
+/// </summary>
 public sealed class Transform
 {
     Vector3 localPos;
@@ -83,6 +88,7 @@ public sealed class Transform
 
     public Matrix4x4 localToWorldMatrix
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if ((valid & MatrixValid) == 0)
@@ -117,6 +123,7 @@ public sealed class Transform
 
     public Quaternion rotation
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (parentT == null) return localRot;
@@ -134,6 +141,7 @@ public sealed class Transform
 
     public Vector3 lossyScale
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (parentT == null) return localScl;
@@ -171,6 +179,7 @@ public sealed class Transform
     }
 
     /// <summary>Sets both at once: the same local values as setting the position and then the rotation, in one change.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
         if (parentT == null)
@@ -186,6 +195,7 @@ public sealed class Transform
         MarkDirty();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void MarkDirty()
     {
         version++;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
@@ -371,6 +372,7 @@ public class PlayerController : Behaviour
 
     // ------------------------------------------------------------ the run
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         if (!active) return;
@@ -494,6 +496,7 @@ public class PlayerController : Behaviour
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float dt = Time.deltaTime;
@@ -538,6 +541,7 @@ public class PlayerController : Behaviour
         if (canDraw) DrawRule(dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (active && smoothMotion) motion.Pose(this, Rig, Time.fixedDeltaTime);
