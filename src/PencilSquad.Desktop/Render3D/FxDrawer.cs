@@ -258,6 +258,16 @@ internal sealed class FxDrawer : IDisposable
         strip[stripCount++] = new StripPoint { position = p, halfWidth = halfWidth, color = c, v = v };
     }
 
+    /// <summary>Points of a straight stretch are merged while the ribbon turns less than this in all (radians)…</summary>
+    const float MergeTurn = 0.5f * MathF.PI / 180f;
+    /// <summary>…and stays shorter than this: the ribbon strays less than a centimetre from its points.</summary>
+    const float MergeLength = 2f;
+
+    /// <summary>
+    /// Draws the collected points as one ribbon. Along straight stretches points are skipped (width, colour and v
+    /// change linearly with distance, so a longer quad shows the same), which spares software GL most of the
+    /// triangles of a long crayon line. Camera-facing ribbons keep every point.
+    /// </summary>
     void FlushStrip(LineAlignment alignment, Vector3 normal)
     {
         int n = stripCount;
@@ -268,10 +278,30 @@ internal sealed class FxDrawer : IDisposable
         Vector3 prevL = default, prevR = default;
         float prevV = 0;
         EColor prevC = default;
+        int last = -1;
+        Vector3 lastDir = Vector3.Zero;
+        float turned = 0, run = 0;
+        bool merge = alignment == LineAlignment.Flat; // a camera-facing ribbon turns its face point by point
         Rlgl.Begin(GlQuads);
         for (int i = 0; i < n; i++)
         {
             ref var s = ref strip[i];
+            if (merge && i > 0 && i < n - 1)
+            {
+                // keep this point only if the ribbon bends here (or has run long enough since the last one kept)
+                var step = strip[i + 1].position - s.position;
+                float len = step.Length();
+                if (len > 1e-6f)
+                {
+                    var dir = step / len;
+                    if (lastDir != Vector3.Zero) turned += MathF.Acos(Math.Clamp(Vector3.Dot(dir, lastDir), -1f, 1f));
+                    lastDir = dir;
+                }
+                run += Vector3.Distance(strip[i - 1].position, s.position);
+                if (turned <= MergeTurn && run + len <= MergeLength) continue;
+            }
+            turned = 0;
+            run = 0;
             var tangent = strip[Math.Min(i + 1, n - 1)].position - strip[Math.Max(i - 1, 0)].position;
             var facing = alignment == LineAlignment.Flat ? flatNormal : cameraPos - s.position;
             var side = Vector3.Cross(facing, tangent);
@@ -280,7 +310,7 @@ internal sealed class FxDrawer : IDisposable
             lastSide = side;
             var left = s.position - side * s.halfWidth;
             var right = s.position + side * s.halfWidth;
-            if (i > 0)
+            if (last >= 0)
             {
                 Vertex(prevL, prevC, 0, prevV);
                 Vertex(prevR, prevC, 1, prevV);
@@ -288,6 +318,7 @@ internal sealed class FxDrawer : IDisposable
                 Vertex(left, s.color, 0, s.v);
                 RibbonSegments++;
             }
+            last = i;
             prevL = left; prevR = right; prevV = s.v; prevC = s.color;
         }
         Rlgl.End();
