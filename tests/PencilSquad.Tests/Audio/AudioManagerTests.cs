@@ -127,7 +127,9 @@ public sealed class AudioManagerTests : IDisposable
     public void Quick_gallery_switches_queue_their_cross_fades_and_end_on_the_last_track()
     {
         var lines = new List<string>();
-        Log.Written += lines.Add;
+        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel: keep this test's lines
+        Action<string> collect = line => { if (Environment.CurrentManagedThreadId == thread) lock (lines) lines.Add(line); };
+        Log.Written += collect;
         try
         {
             manager.PlayMusic(SFX.menutheme, 0.6f);
@@ -147,7 +149,7 @@ public sealed class AudioManagerTests : IDisposable
             Assert.InRange(frames, 100, 140); // four half-second fades one after another
             Assert.Equal(["ISISIS:False", "ISISIS:True"], lines.Where(l => l.StartsWith("ISISIS:")));
         }
-        finally { Log.Written -= lines.Add; }
+        finally { Log.Written -= collect; }
     }
 
     [Theory]

@@ -47,7 +47,8 @@ sealed class FlowWorld : IDisposable
         for (int i = 1; i <= 8; i++) Write(LevelManager.TemplateName(i, GameMode.Dungeon), GOOD_LEVEL);
         library = new LevelLibrary(folder);
 
-        listener = line => { lock (log) log.Add(line); };
+        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel: keep this world's lines
+        listener = line => { if (Environment.CurrentManagedThreadId == thread) lock (log) log.Add(line); };
         Log.Written += listener;
 
         host = new TestHost();

@@ -17,7 +17,8 @@ public sealed class LocalizationServiceTests : IDisposable
         // "ế" written decomposed: e + circumflex + acute
         Write("vi", """{ "Common/LevelText": "Màn", "/Common/Mode1": "CHẾ ĐỘ KHO BÁU", "/Shop/Price": "Mua với {0} xu", "/Decomposed": "Tie\u0302\u0301ng" }""");
         Write("kr", """{ "/Common/LevelText": "레벨" """); // damaged file
-        listener = line => { lock (logged) logged.Add(line); };
+        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel: keep this test's lines
+        listener = line => { if (Environment.CurrentManagedThreadId == thread) lock (logged) logged.Add(line); };
         Log.Written += listener;
     }
 

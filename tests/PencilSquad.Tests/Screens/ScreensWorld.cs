@@ -30,7 +30,13 @@ sealed class ScreensWorld : IDisposable
         for (int i = 1; i <= 4; i++) Write(folder, LevelManager.TemplateName(i, GameMode.Dungeon));
         for (int i = 1; i <= 30; i++) Write(folder, LevelManager.TemplateName(i, GameMode.IQ));
 
-        listener = line => { lock (log) log.Add(line); };
+        // the log is shared by every test running at once: keep only the lines written on this world's thread
+        int thread = Environment.CurrentManagedThreadId;
+        listener = line =>
+        {
+            if (Environment.CurrentManagedThreadId != thread) return;
+            lock (log) log.Add(line);
+        };
         Log.Written += listener;
 
         host = new TestHost();
