@@ -41,7 +41,8 @@ namespace PencilSquad.Engine;
 /// world that is never stepped: it only holds their poses, velocities and shapes, and they are tested against each
 /// other and the solid world by our own pass. Their kinematic motion is integrated exactly as the simulation would.
 /// When nothing in the solid world moves (no dynamic or kinematic body there, no joint), the simulation step, which
-/// would change nothing, is skipped.
+/// would change nothing, is skipped. The step's own passes are compiled fully optimised from their first call: a
+/// headless run plays a level faster than the runtime would promote them by itself.
 /// </para>
 /// <para>
 /// Queries (ray casts, overlaps) allocate nothing and see colliders added or resized since the last step at once;
