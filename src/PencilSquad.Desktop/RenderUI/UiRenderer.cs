@@ -22,7 +22,7 @@ public sealed class UiRenderer : IDisposable
     readonly UiQuadWriter quads = new();
     readonly List<Canvas> canvases = new(8);
     readonly List<Vector2> fan = new(8);
-    readonly Dictionary<long, List<int>> pendingGlyphs = new();
+    readonly Dictionary<(int face, int size, GlyphCache.HaloKind kind), List<int>> pendingGlyphs = new();
     readonly Dictionary<string, IReadOnlySet<int>> vocabularies = new(StringComparer.Ordinal);
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Vector2[], int[]> triangulations = new();
     FontSet? fonts;
@@ -310,12 +310,6 @@ public sealed class UiRenderer : IDisposable
 
     // ---------------- labels ----------------
 
-    static readonly Vector2[] outlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
     void DrawLabel(Label label, UIRect r, in Matrix3x2 m, float alpha)
     {
         if (fonts == null || label.text.Length == 0 || label.color.a * alpha <= 0.002f) return;
@@ -325,28 +319,46 @@ public sealed class UiRenderer : IDisposable
         float pixelsPerUnit = MathF.Sqrt(det);
         if (pixelsPerUnit <= 1e-4f) return;
         bool axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
-        LoadGlyphs(layout, pixelsPerUnit);
+        LoadGlyphs(layout, pixelsPerUnit, default);
 
-        // the outline and shadow fade with the label's own colour too
+        // the outline and shadow fade with the label's own colour too; each is one run of halos (the offset copies that
+        // make them, laid over each other once in the glyph cache), drawn at full alpha under the fill
         float decoAlpha = alpha * Math.Clamp(label.color.a, 0f, 1f);
+        bool outlined = label.outlineWidth > 0f && label.outlineColor.a > 0f;
         if (label.shadowColor.a * decoAlpha > 0.002f)
         {
-            DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, label.shadowOffset, label.shadowColor, decoAlpha, fill: false);
-            if (label.outlineWidth > 0f && label.outlineColor.a > 0f)
-                for (int i = 4; i < 8; i++)
-                    DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, label.shadowOffset + outlineDirections[i] * label.outlineWidth, label.shadowColor, decoAlpha, fill: false);
+            if (outlined)
+            {
+                var halo = new Halo(label.outlineWidth, label.shadowColor.a, true);
+                LoadGlyphs(layout, pixelsPerUnit, halo);
+                DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, label.shadowOffset, label.shadowColor.WithAlpha(1f), decoAlpha, fill: false, halo);
+            }
+            else DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, label.shadowOffset, label.shadowColor, decoAlpha, fill: false, default);
         }
-        if (label.outlineWidth > 0f && label.outlineColor.a * decoAlpha > 0.002f)
+        if (outlined && label.outlineColor.a * decoAlpha > 0.002f)
         {
-            float w = MathF.Max(label.outlineWidth, 1f / pixelsPerUnit);
-            foreach (var d in outlineDirections)
-                DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, d * w, label.outlineColor, decoAlpha, fill: false);
+            var halo = new Halo(MathF.Max(label.outlineWidth, 1f / pixelsPerUnit), label.outlineColor.a, false);
+            LoadGlyphs(layout, pixelsPerUnit, halo);
+            DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, Vector2.Zero, label.outlineColor.WithAlpha(1f), decoAlpha, fill: false, halo);
         }
-        DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, Vector2.Zero, label.color, alpha, fill: true);
+        DrawRun(label, layout, r, m, pixelsPerUnit, axisAligned, Vector2.Zero, label.color, alpha, fill: true, default);
     }
 
-    /// <summary>Rasterises what the layout needs and the atlas lacks: one raylib call per face and size.</summary>
-    void LoadGlyphs(TextLayout layout, float pixelsPerUnit)
+    /// <summary>A label's outline or shadow: the offset in canvas units, the colour's own alpha, and which of the two.</summary>
+    readonly record struct Halo(float width, float alpha, bool shadow)
+    {
+        public bool Any => width > 0f;
+
+        /// <summary>In raster pixels of <paramref name="size"/> for text drawn <paramref name="drawnSize"/> units tall.</summary>
+        public GlyphCache.HaloKind At(float drawnSize, int size) =>
+            GlyphCache.HaloKind.For(width * size / MathF.Max(drawnSize, 1e-3f), alpha, shadow);
+    }
+
+    /// <summary>
+    /// Rasterises what the layout needs and the atlas lacks: one raylib call per face and size (for a halo, per face,
+    /// size and kind of halo).
+    /// </summary>
+    void LoadGlyphs(TextLayout layout, float pixelsPerUnit, Halo halo)
     {
         var set = fonts!;
         bool any = false;
@@ -355,8 +367,9 @@ public sealed class UiRenderer : IDisposable
             if (g.sprite >= 0 || g.codepoint == ' ') continue;
             var face = set.Face(g.face);
             int size = GlyphCache.SizeFor(g.size * pixelsPerUnit);
-            if (glyphs.Peek(face, size, g.codepoint) != null) continue;
-            long key = ((long)g.face << 32) | (uint)size;
+            var kind = halo.Any ? halo.At(g.size, size) : default;
+            if (halo.Any ? glyphs.PeekHalo(face, size, g.codepoint, kind) != null : glyphs.Peek(face, size, g.codepoint) != null) continue;
+            var key = (g.face, size, kind);
             if (!pendingGlyphs.TryGetValue(key, out var list)) pendingGlyphs[key] = list = new List<int>(16);
             if (!list.Contains(g.codepoint)) list.Add(g.codepoint);
             any = true;
@@ -365,13 +378,15 @@ public sealed class UiRenderer : IDisposable
         foreach (var (key, list) in pendingGlyphs)
         {
             if (list.Count == 0) continue;
-            glyphs.Load(set.Face((int)(key >> 32)), (int)(key & 0xFFFFFFFF), list);
+            var face = set.Face(key.face);
+            if (key.kind == default) glyphs.Load(face, key.size, list);
+            else glyphs.LoadHalos(face, key.size, key.kind, list);
             list.Clear();
         }
     }
 
     void DrawRun(Label label, TextLayout layout, UIRect r, in Matrix3x2 m, float pixelsPerUnit, bool axisAligned,
-        Vector2 offset, EColor color, float alpha, bool fill)
+        Vector2 offset, EColor color, float alpha, bool fill, Halo halo)
     {
         var set = fonts!;
         EColor current = color;
@@ -393,7 +408,13 @@ public sealed class UiRenderer : IDisposable
             if (g.codepoint == ' ') continue;
             var face = set.Face(g.face);
             int size = GlyphCache.SizeFor(g.size * pixelsPerUnit);
-            var glyph = glyphs.Peek(face, size, g.codepoint) ?? glyphs.Get(face, size, g.codepoint);
+            UiGlyph? glyph;
+            if (halo.Any)
+            {
+                var kind = halo.At(g.size, size);
+                glyph = glyphs.PeekHalo(face, size, g.codepoint, kind) ?? glyphs.GetHalo(face, size, g.codepoint, kind);
+            }
+            else glyph = glyphs.Peek(face, size, g.codepoint) ?? glyphs.Get(face, size, g.codepoint);
             if (glyph == null || glyph.empty) continue;
             var want = fill ? g.color ?? color : color;
             if (want != current) { quads.SetColor(want, alpha); current = want; }
