@@ -29,7 +29,22 @@ public sealed class PointerRouter
     /// <summary>How far (screen pixels) a press must move before it turns into a drag; by default 1.2 % of the screen height.</summary>
     public float? dragThreshold;
 
-    public bool isPointerOverUI { get; private set; }
+    /// <summary>Whether the pointer is over an interface element this frame (worked out only when asked).</summary>
+    public bool isPointerOverUI
+    {
+        get
+        {
+            int frame = world.Time.frameCount;
+            if (overUIFrame != frame)
+            {
+                overUIFrame = frame;
+                overUI = HitUI(world.Input.mousePosition, out _) != null;
+            }
+            return overUI;
+        }
+    }
+    int overUIFrame = -1;
+    bool overUI;
     /// <summary>The object the current press went to (null when it hit nothing).</summary>
     public GameObject? pressedObject => pressed;
     /// <summary>Whether the current press has turned into a drag.</summary>
@@ -43,7 +58,6 @@ public sealed class PointerRouter
     {
         var input = world.Input;
         var pos = input.mousePosition;
-        isPointerOverUI = HitUI(pos, out _) != null;
         if (input.GetMouseButtonDown(0))
         {
             evt.position = evt.pressPosition = lastPosition = pos;
