@@ -30,6 +30,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frame timings by stage; set before <see cref="Run"/> (PENCILSQUAD_FRAMESTATS=1 sets it) to run uncapped and measure.</summary>
     public FrameStats? Stats { get; set; } = FrameStats.RequestedByEnvironment() ? new FrameStats() : null;
 
+    /// <summary>What the 3-D scene drew in the last frame.</summary>
+    public RenderStats SceneStats => drawer.SceneStats;
+
     public DesktopHost(World world, GameOptions options, string dataFolder)
     {
         this.world = world;

@@ -29,6 +29,8 @@ public sealed class FrameStats
 
     /// <summary>Frames at the start that are not counted (first uploads, code still being compiled).</summary>
     public int warmupFrames = 30;
+    /// <summary>When set, only frames for which it answers true are counted (a benchmark's running level, say).</summary>
+    public Func<bool>? countWhile;
     /// <summary>Counted frames so far.</summary>
     public int Frames => samples[(int)Stage.Frame].Count;
     int seen;
@@ -59,7 +61,7 @@ public sealed class FrameStats
     {
         marks[(int)Stage.Frame] = Stopwatch.GetTimestamp() - frameStart;
         marks[(int)Stage.Draw] = marks[(int)Stage.Scene] + marks[(int)Stage.Ui] + marks[(int)Stage.Present];
-        if (seen++ < warmupFrames) return;
+        if (seen++ < warmupFrames || (countWhile != null && !countWhile())) return;
         if (Frames == 0)
         {
             cpuAtFirstCounted = ProcessorTime();
