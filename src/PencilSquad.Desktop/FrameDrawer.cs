@@ -15,9 +15,12 @@ public sealed class FrameDrawer : IDisposable
     public void Draw(World world, int width, int height, FrameStats? stats = null)
     {
         Raylib.ClearBackground(new Raylib_cs.Color(200, 228, 250, 255));
-        scene.Draw(world, 0, 0, width, height);
+        // the interface is laid out first: the scene leaves out what its opaque panels will cover
+        ui.Prepare(world, width, height);
+        stats?.Mark(FrameStats.Stage.Ui);
+        scene.Draw(world, 0, 0, width, height, ui.Occluders);
         stats?.Mark(FrameStats.Stage.Scene);
-        ui.Draw(world, width, height);
+        ui.Flush();
         stats?.Mark(FrameStats.Stage.Ui);
     }
 

@@ -36,6 +36,7 @@ internal sealed class MeshBatcher : IDisposable
     readonly InstanceBuffer[] buffers = [new(), new(), new(), new()];
     int pass;
     Frustum frustum;
+    ScreenOcclusion? occlusion;
     uint white;
 
     /// <summary>Instances above which a chunked mesh is drawn whole rather than tested chunk by chunk per instance.</summary>
@@ -46,8 +47,9 @@ internal sealed class MeshBatcher : IDisposable
     public int Triangles { get; private set; }
     public int ChunksCulled { get; private set; }
 
-    public void Begin(int passIndex, in Frustum view)
+    public void Begin(int passIndex, in Frustum view, ScreenOcclusion? hidden = null)
     {
+        occlusion = hidden;
         lookup.Clear();
         batchCount = opaqueCount = transparentCount = 0;
         pass = passIndex;
@@ -194,7 +196,7 @@ internal sealed class MeshBatcher : IDisposable
         if (runStart >= 0) mesh.DrawRange(runStart, runEnd - runStart, 1);
     }
 
-    /// <summary>The local box moved by <paramref name="m"/> (row vectors), tested against this pass's view.</summary>
+    /// <summary>The local box moved by <paramref name="m"/> (row vectors), tested against this pass's view and the interface's opaque panels.</summary>
     bool InView(Vector3 min, Vector3 max, in Matrix4x4 m)
     {
         var center = Vector3.Transform((min + max) * 0.5f, m);
@@ -203,7 +205,7 @@ internal sealed class MeshBatcher : IDisposable
             MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
             MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
             MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
-        return frustum.Intersects(center - extent, center + extent);
+        return frustum.Intersects(center - extent, center + extent) && occlusion?.Hidden(center - extent, center + extent) != true;
     }
 
     static void Attribute(uint location, int offset)

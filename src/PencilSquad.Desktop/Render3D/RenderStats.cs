@@ -9,6 +9,8 @@ public struct RenderStats
     /// <summary>Triangles handed to GL in mesh batches, and chunks of big meshes left out as out of view.</summary>
     public int meshTriangles;
     public int chunksCulled;
+    /// <summary>Meshes and chunks left out as hidden under the interface's opaque panels.</summary>
+    public int occluded;
     public int culled;
     public int shadows;
     public int ribbonSegments;
@@ -17,6 +19,6 @@ public struct RenderStats
 
     public override readonly string ToString() =>
         $"cameras {cameras}, mesh batches {meshBatches}, instances {meshInstances}, triangles {meshTriangles}, culled {culled}, " +
-        $"chunks culled {chunksCulled}, shadows {shadows}, " +
+        $"chunks culled {chunksCulled}, occluded {occluded}, shadows {shadows}, " +
         $"ribbon segments {ribbonSegments}, particles {particles}, sprites {sprites}";
 }

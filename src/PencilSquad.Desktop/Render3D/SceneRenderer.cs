@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     MeshInstance[] shadows = new MeshInstance[64];
     int shadowCount;
     bool disposed;
+    IReadOnlyList<Vector4>? occluders;
+    readonly ScreenOcclusion occlusion = new();
 
     public RenderStats LastStats { get; private set; }
 
@@ -48,7 +50,15 @@ public sealed class SceneRenderer : IDisposable
     /// Draws every enabled camera of <paramref name="world"/> into the viewport (pixels from the top-left of the current
     /// render target: the window, or the texture of BeginTextureMode).
     /// </summary>
-    public void Draw(World world, int viewportX, int viewportY, int viewportWidth, int viewportHeight)
+    public void Draw(World world, int viewportX, int viewportY, int viewportWidth, int viewportHeight) =>
+        Draw(world, viewportX, viewportY, viewportWidth, viewportHeight, null);
+
+    /// <summary>
+    /// Draws as above, leaving out what lies under <paramref name="occluders"/>: rectangles (x0, y0, x1, y1 in pixels
+    /// of the render target from its top-left) that the interface will paint opaquely over the scene. They go into
+    /// the depth buffer at the near plane first, so the scene's pixels there fail the depth test before they are shaded.
+    /// </summary>
+    public void Draw(World world, int viewportX, int viewportY, int viewportWidth, int viewportHeight, IReadOnlyList<Vector4>? occluders)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(world);
@@ -74,12 +84,14 @@ public sealed class SceneRenderer : IDisposable
                 Rlgl.ClearColor(B(h.r), B(h.g), B(h.b), 255);
                 Rlgl.ClearScreenBuffers();
             }
+            this.occluders = occluders;
             for (int i = 0; i < cameras.Count; i++)
                 DrawCamera(cameras[i], i, world, settings, light, fbHeight, viewportX, viewportY, viewportWidth, viewportHeight, ref stats);
         }
         finally
         {
             World.Current = prev;
+            this.occluders = null;
             RestoreState(savedProjection, savedModelView, fbWidth, fbHeight);
         }
         stats.cameras = cameras.Count;
@@ -147,8 +159,11 @@ public sealed class SceneRenderer : IDisposable
                 break;
         }
 
+        MaskOccluders(px, py, pw, ph);
+        occlusion.Begin(occluders, worldToClip, px, py, pw, ph);
+
         int mask = cam.cullingMask;
-        batcher.Begin(passIndex, frustum);
+        batcher.Begin(passIndex, frustum, occlusion);
         shadowCount = 0;
         CollectMeshes(world, mask, frustum, camPos, ref stats);
         CollectShadows(world, mask, frustum);
@@ -197,6 +212,7 @@ public sealed class SceneRenderer : IDisposable
         stats.meshInstances += batcher.Instances;
         stats.meshTriangles += batcher.Triangles;
         stats.chunksCulled += batcher.ChunksCulled;
+        stats.occluded += occlusion.Hits;
         Rlgl.SetCullFace(1);
 
         // sprites and particles from far to near
@@ -213,6 +229,35 @@ public sealed class SceneRenderer : IDisposable
             else if (item is ParticleSystem ps) fx.DrawParticles(ps, cache.Texture(ps.texture ?? BuiltinTextures.SoftCircle));
         }
         fx.End();
+    }
+
+    /// <summary>The interface's opaque rectangles into this camera's depth buffer at the near plane (no colour).</summary>
+    void MaskOccluders(int px, int py, int pw, int ph)
+    {
+        if (occluders is not { Count: > 0 } list) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(0x0007);
+        foreach (var r in list)
+        {
+            float x0 = (r.X - px) / pw * 2f - 1f, x1 = (r.Z - px) / pw * 2f - 1f;
+            float y0 = 1f - (r.Y - py) / ph * 2f, y1 = 1f - (r.W - py) / ph * 2f;
+            if (x1 <= -1f || x0 >= 1f || y0 <= -1f || y1 >= 1f) continue;
+            Rlgl.Vertex3f(x0, y0, -1f);
+            Rlgl.Vertex3f(x0, y1, -1f);
+            Rlgl.Vertex3f(x1, y1, -1f);
+            Rlgl.Vertex3f(x1, y0, -1f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableBackfaceCulling();
     }
 
     uint TextureId(Texture? t) => t == null ? Rlgl.GetTextureIdDefault() : cache.Texture(t);
@@ -243,6 +288,12 @@ public sealed class SceneRenderer : IDisposable
             var mesh = mr.mesh;
             if (mesh == null || mesh.vertices.Length == 0 || mesh.triangles.Length < 3) continue;
             if (!Visible(mr, mask, frustum, ref stats)) continue;
+            if (occlusion.Active && mr.TryGetWorldBounds(out var omin, out var omax) && occlusion.Hidden(omin, omax))
+            {
+                // its round shadow may reach out from under the panel
+                if (mr.castShadow > 0) AddShadow(new Vector3((omin.X + omax.X) * 0.5f, omin.Y, (omin.Z + omax.Z) * 0.5f), mr.castShadow, mr.shadowOpacity);
+                continue;
+            }
             var mat = mr.sharedMaterial;
             var gpu = cache.Mesh(mesh);
             uint tex = mat?.mainTexture != null ? cache.Texture(mat.mainTexture) : white;

@@ -30,7 +30,8 @@ public sealed class UiRenderer : IDisposable
     string? fontsLanguage;
     int width, height;
     Clip clip;
-    int scissorChanges;
+    World? preparedWorld;
+    bool recording, atlasReset;
 
     struct Clip
     {
@@ -42,7 +43,11 @@ public sealed class UiRenderer : IDisposable
     {
         textures = new UiTextureCache(atlas);
         glyphs = new GlyphCache(atlas) { vocabulary = VocabularyFor };
-        atlas.BeforeReset = Rlgl.DrawRenderBatchActive;
+        atlas.BeforeReset = () =>
+        {
+            if (recording) atlasReset = true;
+            else Rlgl.DrawRenderBatchActive();
+        };
         ContentSkin.InstallIfMissing();
     }
 
@@ -57,19 +62,39 @@ public sealed class UiRenderer : IDisposable
     internal uint AtlasTexture(int page) => atlas.TextureId(page);
     internal GlyphCache Glyphs => glyphs;
 
+    /// <summary>The opaque rectangles of the frame recorded by <see cref="Prepare"/> (x0, y0, x1, y1 in pixels from the top-left).</summary>
+    public IReadOnlyList<Vector4> Occluders => quads.Occluders;
+    /// <summary>Quads left out in the last frame because an opaque image painted later covered them.</summary>
+    public int LastSkipped { get; private set; }
+
+    /// <summary>Draws the interface now (<see cref="Prepare"/> and <see cref="Flush"/> in one).</summary>
     public void Draw(World world, int width, int height)
+    {
+        Prepare(world, width, height);
+        Flush();
+    }
+
+    /// <summary>
+    /// Lays the interface out and records what it draws, without drawing: the 3-D scene can then leave out what the
+    /// interface's opaque rectangles (<see cref="Occluders"/>) will cover. <see cref="Flush"/> draws it.
+    /// </summary>
+    public void Prepare(World world, int width, int height)
     {
         this.width = width;
         this.height = height;
+        preparedWorld = world;
+        atlasReset = false;
+        recording = true;
+        try { Record(world); }
+        finally { recording = false; }
+    }
+
+    void Record(World world)
+    {
         using var scope = world.Enter();
         fonts = CurrentFonts();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         quads.BeginFrame();
         clip = default;
-        scissorChanges = 0;
 
         Canvas.InDrawOrder(world, canvases);
         var screen = world.Screen;
@@ -82,15 +107,30 @@ public sealed class UiRenderer : IDisposable
             var root = Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(origin) * Matrix3x2.CreateScale(sx, sy);
             DrawNode(canvas.transform, canvas.rootRect, root, 1f, true);
         }
-
-        quads.EndFrame();
-        Rlgl.DrawRenderBatchActive();
-        if (clip.active) Raylib.EndScissorMode();
         clip = default;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> recorded, over whatever the target holds.</summary>
+    public void Flush()
+    {
+        if (atlasReset && preparedWorld != null)
+        {
+            // the atlas started over while the frame was recorded: what came before points at reused space
+            recording = true;
+            try { Record(preparedWorld); }
+            finally { recording = false; }
+        }
+        preparedWorld = null;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        quads.Replay();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         LastQuads = quads.Quads;
-        LastDrawCalls = quads.TextureSwitches + scissorChanges;
+        LastSkipped = quads.Skipped;
+        LastDrawCalls = quads.TextureSwitches + quads.ClipChanges;
         textures.Sweep();
     }
 
@@ -181,11 +221,8 @@ public sealed class UiRenderer : IDisposable
     void SetClip(Clip c)
     {
         if (c.active == clip.active && (!c.active || (c.x == clip.x && c.y == clip.y && c.w == clip.w && c.h == clip.h))) return;
-        // scissor changes flush the batch; raylib flips y for the render texture itself
-        if (c.active) Raylib.BeginScissorMode(c.x, c.y, c.w, c.h);
-        else Raylib.EndScissorMode();
+        quads.SetClip(c.active ? new UiQuadWriter.ClipRect(c.x, c.y, c.w, c.h) : null);
         clip = c;
-        scissorChanges++;
     }
 
     // ---------------- images ----------------
@@ -222,6 +259,7 @@ public sealed class UiRenderer : IDisposable
 
         if (sprite != null && img.preserveAspect && img.type != ImageType.Sliced && sprite.w > 0 && sprite.h > 0)
             r = Fit(r, sprite.w / sprite.h);
+        AddOccluder(img, sprite, r, m, alpha);
 
         switch (img.type)
         {
@@ -234,6 +272,37 @@ public sealed class UiRenderer : IDisposable
         }
         if (sprite?.polygon is { Length: >= 3 } poly) { DrawPolygon(poly, r, m, u0, v0, u1, v1); return; }
         quads.Rect(m, r.x, r.y, r.xMax, r.yMax, u0, v0, u1, v1);
+    }
+
+    /// <summary>
+    /// Tells the quad writer what an image about to be drawn paints opaquely: all of a plain or fully opaque sprite,
+    /// the middle of a nine-sliced one whose middle is opaque. Only upright images at full alpha count.
+    /// </summary>
+    void AddOccluder(EImage img, Sprite? sprite, UIRect r, in Matrix3x2 m, float alpha)
+    {
+        if (img.color.a * alpha < 0.999f || MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f || m.M11 <= 0f || m.M22 <= 0f) return;
+        if (img.type == ImageType.Filled && img.fillAmount < 1f) return;
+        var inner = r;
+        if (sprite != null)
+        {
+            if (sprite.polygon != null) return;
+            bool sliced = img.type == ImageType.Sliced && sprite.border != Vector4.Zero;
+            if (sliced)
+            {
+                if (!img.fillCenter) return;
+                var b = sprite.border;
+                float unit = 100f / MathF.Max(1e-3f, sprite.pixelsPerUnit) * img.pixelsPerUnitMultiplier;
+                float l = b.X * unit, t = b.Y * unit, rr = b.Z * unit, bb = b.W * unit;
+                if (l + rr > r.width && l + rr > 0f) { float k = r.width / (l + rr); l *= k; rr *= k; }
+                if (t + bb > r.height && t + bb > 0f) { float k = r.height / (t + bb); t *= k; bb *= k; }
+                inner = new UIRect(r.x + l, r.y + t, r.width - l - rr, r.height - t - bb);
+                if (inner.width <= 0f || inner.height <= 0f) return;
+            }
+            if (!SpriteOpacity.IsOpaque(sprite, sliced)) return;
+        }
+        var a = Vector2.Transform(new Vector2(inner.x, inner.y), m);
+        var c = Vector2.Transform(new Vector2(inner.xMax, inner.yMax), m);
+        quads.AddOccluder(a.X, a.Y, c.X, c.Y);
     }
 
     static UIRect Fit(UIRect r, float aspect)
