@@ -76,8 +76,8 @@ internal sealed class GpuMesh : IDisposable
             }
         version = mesh.Version;
         drawCount = n;
-        Measure(verts, tris, n);
-        if (!useIndices) chunks = []; // raylib's instanced array draw always starts at the first vertex
+        // raylib's instanced array draw always starts at the first vertex: unrolled meshes are drawn whole
+        (chunks, longTriangles) = Measure(verts, tris, n, chunked: useIndices);
         unsafe
         {
             fixed (Vertex* p = scratch)
@@ -112,12 +112,15 @@ internal sealed class GpuMesh : IDisposable
         }
     }
 
-    /// <summary>Finds long edges and, for big meshes, the chunks and their bounds.</summary>
-    void Measure(Vector3[] verts, int[] tris, int n)
+    /// <summary>
+    /// The chunks of a mesh of more than <see cref="ChunkAbove"/> triangles (none for smaller ones, or when not
+    /// <paramref name="chunked"/>) and whether any of its edges is longer than <see cref="LongEdge"/>.
+    /// </summary>
+    internal static (Chunk[] chunks, bool longTriangles) Measure(Vector3[] verts, int[] tris, int n, bool chunked)
     {
         float longest = 0;
         int triangles = n / 3;
-        int chunkCount = triangles > ChunkAbove ? (triangles + ChunkTriangles - 1) / ChunkTriangles : 0;
+        int chunkCount = chunked && triangles > ChunkAbove ? (triangles + ChunkTriangles - 1) / ChunkTriangles : 0;
         var list = chunkCount > 0 ? new Chunk[chunkCount] : [];
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -141,8 +144,7 @@ internal sealed class GpuMesh : IDisposable
             }
         }
         // a chunk of only broken triangles keeps empty bounds and is never in view
-        chunks = list;
-        longTriangles = longest > LongEdge * LongEdge;
+        return (list, longest > LongEdge * LongEdge);
     }
 
     /// <summary>Draws <paramref name="instances"/> copies (the vertex array and instance attributes are bound).</summary>

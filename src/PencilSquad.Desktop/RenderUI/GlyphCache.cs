@@ -112,7 +112,7 @@ internal sealed class GlyphCache
         return PeekHalo(face, size, cp, kind);
     }
 
-    static readonly Vector2[] Around =
+    internal static readonly Vector2[] Around =
     [
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
@@ -148,7 +148,7 @@ internal sealed class GlyphCache
                 if (cps[i] == ' ' || info.Image.Data == null || w <= 0 || h <= 0) g.empty = true;
                 else if (atlas.Allocate(hw + Pad * 2, hh + Pad * 2, out int page, out int x, out int y))
                 {
-                    var halo = Overlay((byte*)info.Image.Data, w, h, grow, offsets, kind.alpha64 / 64f);
+                    var halo = Overlay(new ReadOnlySpan<byte>(info.Image.Data, w * h), w, h, grow, offsets, kind.alpha64 / 64f);
                     fixed (byte* gp = halo) UploadGlyph(page, x, y, hw, hh, gp);
                     g.page = page;
                     g.width = hw; g.height = hh;
@@ -169,7 +169,7 @@ internal sealed class GlyphCache
     /// The coverage of the shifted copies laid over each other at <paramref name="alpha"/> (1 − Π(1 − alpha · copy)),
     /// as alpha blending would composite them, each copy sampled bilinearly at its sub-pixel offset.
     /// </summary>
-    static unsafe byte[] Overlay(byte* src, int w, int h, int grow, Vector2[] offsets, float alpha)
+    internal static byte[] Overlay(ReadOnlySpan<byte> src, int w, int h, int grow, Vector2[] offsets, float alpha)
     {
         int ow = w + grow * 2, oh = h + grow * 2;
         var result = new byte[ow * oh];
@@ -188,16 +188,17 @@ internal sealed class GlyphCache
     }
 
     /// <summary>Bilinear coverage at (x, y) in pixel units (pixel centres at whole numbers); zero outside.</summary>
-    static unsafe float Sample(byte* src, int w, int h, float x, float y)
+    static float Sample(ReadOnlySpan<byte> src, int w, int h, float x, float y)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         if (x0 < -1 || y0 < -1 || x0 >= w || y0 >= h) return 0f;
         float fx = x - x0, fy = y - y0;
-        float At(int px, int py) => px < 0 || py < 0 || px >= w || py >= h ? 0f : src[py * w + px] / 255f;
-        float top = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * fx;
-        float bottom = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * fx;
+        float a = At(src, w, h, x0, y0), b = At(src, w, h, x0 + 1, y0), c = At(src, w, h, x0, y0 + 1), d = At(src, w, h, x0 + 1, y0 + 1);
+        float top = a + (b - a) * fx, bottom = c + (d - c) * fx;
         return top + (bottom - top) * fy;
     }
+
+    static float At(ReadOnlySpan<byte> src, int w, int h, int x, int y) => x < 0 || y < 0 || x >= w || y >= h ? 0f : src[y * w + x] / 255f;
 
     unsafe void Rasterise(FontFace face, int size, List<int> cps)
     {
