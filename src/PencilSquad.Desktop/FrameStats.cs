@@ -7,8 +7,8 @@ namespace PencilSquad.Desktop;
 
 /// <summary>
 /// Per-frame timings of the desktop loop, by stage: the world's step, the 3-D scene and the interface handed to GL,
-/// the present (copying the canvas to the window and swapping, where software GL finishes the frame's pixels) and the
-/// whole frame. Switched on with PENCILSQUAD_FRAMESTATS=1 (or by a benchmark); the host then runs uncapped so that a
+/// the present (swapping, after copying the canvas into a letterboxed window; software GL finishes the frame's pixels
+/// here) and the whole frame, plus processor time (all threads, and the loop's own by stage). Switched on with PENCILSQUAD_FRAMESTATS=1 (or by a benchmark); the host then runs uncapped so that a
 /// frame's time is its work, and logs the medians and 99th percentiles at exit.
 /// </summary>
 public sealed class FrameStats
