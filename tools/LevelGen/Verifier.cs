@@ -62,7 +62,8 @@ public static class Verifier
     {
         var sw = Stopwatch.StartNew();
         var store = new MemoryKeyValueStore();
-        using var world = new World(store) { RethrowExceptions = false };
+        // many worlds run side by side here: a full collection at each level load would stop them all
+        using var world = new World(store) { RethrowExceptions = false, CollectsGarbage = false };
         world.Random.InitState(seed);
         using var scope = world.Enter();
         world.Screen.SetSize(540, 960);

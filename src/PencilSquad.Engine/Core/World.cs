@@ -37,6 +37,17 @@ public sealed class World : IDisposable
     public bool RethrowExceptions { get; set; }
     /// <summary>Set by <see cref="Application.Quit"/>; the host ends the loop after the frame.</summary>
     public bool QuitRequested { get; set; }
+    /// <summary>
+    /// Whether <see cref="CollectGarbage"/> runs a full collection. On by default (the game has one world and collects
+    /// at its loading points); off where many worlds share the process, since a full collection stops them all.
+    /// </summary>
+    public bool CollectsGarbage { get; set; } = true;
+
+    /// <summary>A loading point: clears out the last level's garbage while nothing moves on screen.</summary>
+    public void CollectGarbage()
+    {
+        if (CollectsGarbage) GC.Collect();
+    }
 
     /// <summary>Raised when the application loses or regains focus (true = paused).</summary>
     public event Action<bool>? ApplicationPause;
@@ -346,6 +357,7 @@ public sealed class World : IDisposable
     {
         if (disposed) return;
         DestroyAll();
+        Localization.Current?.DropDestroyedListeners();
         Physics.Dispose();
         disposed = true;
         if (current == this) current = null;

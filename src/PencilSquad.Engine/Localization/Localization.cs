@@ -157,12 +157,30 @@ public sealed class Localization
         }
     }
 
+    /// <summary>
+    /// Drops listeners whose screen has been destroyed. A screen destroyed before it ever woke never got to
+    /// unsubscribe, and the language outlives the worlds it served (tests and the level checker run many worlds on
+    /// one thread), so a world that ends calls this, and so does every language switch.
+    /// </summary>
+    public void DropDestroyedListeners()
+    {
+        var listeners = LanguageChanged;
+        if (listeners == null) return;
+        foreach (var listener in listeners.GetInvocationList())
+            if (listener.Target is Component { isDestroyed: true }) LanguageChanged -= (Action)listener;
+    }
+
     void Notify()
     {
         var listeners = LanguageChanged;
         if (listeners == null) return;
         foreach (var listener in listeners.GetInvocationList())
         {
+            if (listener.Target is Component { isDestroyed: true })
+            {
+                LanguageChanged -= (Action)listener;
+                continue;
+            }
             // One broken screen must not keep the others in the old language.
             try { ((Action)listener)(); }
             catch (Exception e) { Log.Write("LANGUAGE LISTENER FAILED: " + e); }

@@ -91,7 +91,7 @@ public class Controller : Behaviour
                 Log.Write("MODE NAMES NOT LOCALISED: " + ex.Message);
             }
         }
-        GC.Collect();
+        world.CollectGarbage();
         StartRoutine(DoSetUpHome());
         yield return Wait.Seconds(0.2f);
         StartRoutine(DoHideLoading());

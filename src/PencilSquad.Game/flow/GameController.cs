@@ -77,7 +77,7 @@ public class GameController : Behaviour
     public void SetUp(int level, GameMode mode, bool isFromMenu = false, bool delay = false)
     {
         if (PrefInfo.GetRewardProgress() > 9) PrefInfo.SetRewardProgress(0);
-        GC.Collect();
+        world.CollectGarbage();
         isInstantWin = false;
         Log.Write("SET UP GAME " + level + " " + mode);
 

@@ -41,7 +41,7 @@ public class EffectManager : Behaviour
             var made = Make(i);
             if (made != null) pool.Add(made);
         }
-        GC.Collect();
+        world.CollectGarbage();
     }
 
     protected override void OnDestroy()
