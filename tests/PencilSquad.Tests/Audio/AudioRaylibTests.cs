@@ -4,6 +4,7 @@ using PencilSquad.Game;
 
 namespace PencilSquad.Tests;
 
+[Collection("Raylib window")]
 public class AudioRaylibTests
 {
     static AudioClip Tone(string name, float seconds)
@@ -14,7 +15,9 @@ public class AudioRaylibTests
     }
 
     [Fact]
-    public void Raylib_device_takes_every_request_with_or_without_a_sound_card()
+    public void Raylib_device_takes_every_request_with_or_without_a_sound_card() => RaylibThread.Run(TakesEveryRequest);
+
+    static void TakesEveryRequest()
     {
         using var host = new TestHost();
         using var device = new RaylibAudioBackend();

@@ -14,7 +14,10 @@ public class RenderWindowTests
 {
     const int W = 180, H = 320;
 
-    static RColor[] Render(Action<SceneRenderer, World> draw, Action<World>? build = null, int frames = 20)
+    static RColor[] Render(Action<SceneRenderer, World> draw, Action<World>? build = null, int frames = 20) =>
+        RaylibThread.Run(() => RenderHere(draw, build, frames));
+
+    static RColor[] RenderHere(Action<SceneRenderer, World> draw, Action<World>? build, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

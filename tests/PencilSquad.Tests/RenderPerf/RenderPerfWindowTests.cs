@@ -15,7 +15,9 @@ public class RenderPerfWindowTests
 {
     const int W = 180, H = 320;
 
-    static void WithWindow(Action body)
+    static void WithWindow(Action body) => RaylibThread.Run(() => WithWindowHere(body));
+
+    static void WithWindowHere(Action body)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

@@ -101,6 +101,9 @@ public sealed class ShellLoaderTests : IDisposable
         Assert.True(Loader.operation!.progress < 0.9f);
 
         gate.SetResult();
+        // the preparation finishes on its own thread: give it real time, since frames here take no time at all
+        var preparing = Loader.operation!.preparation!;
+        Assert.True(SpinWait.SpinUntil(() => preparing.IsCompleted, TimeSpan.FromSeconds(10)), "the preparation did not finish");
         w.host.RunUntil(() => MainIsUp, 300, "the main scene once loaded");
         Assert.Equal(checksBefore + 1, w.platform.NetworkChecks);
     }

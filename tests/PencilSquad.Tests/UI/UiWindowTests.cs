@@ -17,7 +17,9 @@ public class UiWindowTests
     const int W = 270, H = 480; // a quarter of the reference canvas
 
     /// <summary>Opens the window, runs <paramref name="body"/> with a renderer, closes the window.</summary>
-    static void WithWindow(Action<UiRenderer> body)
+    static void WithWindow(Action<UiRenderer> body) => RaylibThread.Run(() => WithWindowHere(body));
+
+    static void WithWindowHere(Action<UiRenderer> body)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

@@ -1,0 +1,48 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
+
+namespace PencilSquad.Tests;
+
+/// <summary>
+/// Raylib keeps one window, one GL context and one audio device for the whole process, and the GL driver wants them
+/// opened, used and closed on one thread. Tests run on whatever pool thread is free, so every test that opens a
+/// window or the audio device runs its body here, one after another on the same thread.
+/// </summary>
+static class RaylibThread
+{
+    static readonly BlockingCollection<(Action body, TaskCompletionSource done)> queue = new();
+
+    static RaylibThread()
+    {
+        var thread = new Thread(() =>
+        {
+            foreach (var (body, done) in queue.GetConsumingEnumerable())
+            {
+                try
+                {
+                    body();
+                    done.SetResult();
+                }
+                catch (Exception e) { done.SetException(e); }
+            }
+        }) { IsBackground = true, Name = "raylib" };
+        thread.Start();
+    }
+
+    /// <summary>Runs <paramref name="body"/> on the Raylib thread and waits for it; its exception comes back as thrown.</summary>
+    public static void Run(Action body)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        queue.Add((body, done));
+        try { done.Task.Wait(); }
+        catch (AggregateException e) when (e.InnerExceptions.Count == 1) { ExceptionDispatchInfo.Throw(e.InnerException!); }
+    }
+
+    /// <summary>Runs <paramref name="body"/> on the Raylib thread and returns its result.</summary>
+    public static T Run<T>(Func<T> body)
+    {
+        T result = default!;
+        Run(() => { result = body(); });
+        return result;
+    }
+}
