@@ -6,6 +6,9 @@ namespace PencilSquad.LevelGen;
 /// </summary>
 public static class Layout
 {
+    /// <summary>The most loose pencils in one row across the road.</summary>
+    public const int MAX_ROW = 6;
+
     public static void Fill(Course c, LayoutPlan plan)
     {
         int pencilsLeft = plan.pencils;
@@ -42,8 +45,10 @@ public static class Layout
                 // pencils early in a stretch: the squad gathers them and has time to move over before the danger
                 if (pencilsHere > 0 && c.cursor < stretchEnd - 14f && (roll > plan.coinShare || c.cursor < stretchStart + 1f || c.cursor > stretchEnd - 28f))
                 {
-                    int n = Math.Min(pencilsHere, c.Range(2, 4));
-                    Beats.Pencils(c, n, across: c.Chance(0.6f));
+                    // a short stretch has room for one group only: it takes the stretch's whole share (a full row)
+                    bool lastGroup = c.cursor + 6f + 3f >= stretchEnd - 14f;
+                    int n = lastGroup ? Math.Min(pencilsHere, MAX_ROW) : Math.Min(pencilsHere, c.Range(2, 4));
+                    Beats.Pencils(c, n, across: lastGroup || c.Chance(0.6f));
                     pencilsHere -= n;
                     pencilsLeft -= n;
                 }
@@ -84,13 +89,31 @@ public static class Layout
             c.Skip(4f);
         }
 
-        // whatever pencils are left wait on the run-in to the finish
-        if (pencilsLeft > 0 && c.cursor < c.finish - 8f)
+        int waiting = pencilsLeft > 0 && c.cursor < c.finish - 8f ? pencilsLeft : 0;
+        if (plan.runInPencils <= 0)
         {
-            c.cursor = Math.Min(c.cursor, c.finish - 10f);
-            Beats.Pencils(c, Math.Min(pencilsLeft, 5), across: true, lane: 0f);
+            // whatever pencils are left wait on the run-in to the finish
+            if (waiting > 0)
+            {
+                c.cursor = Math.Min(c.cursor, c.finish - 10f);
+                Beats.Pencils(c, Math.Min(waiting, MAX_ROW), across: true, lane: 0f);
+            }
+            return;
+        }
+        // the run-in's own pencils join those left over: full rows across the road, no danger after them
+        int total = waiting + plan.runInPencils;
+        int rows = (total + MAX_ROW - 1) / MAX_ROW;
+        float start = Math.Min(c.cursor, c.finish - RUN_IN_LAST - RUN_IN_STEP * rows);
+        for (int row = 0; row < rows; row++)
+        {
+            c.cursor = start + RUN_IN_STEP * row;
+            int n = Math.Min(MAX_ROW, total - row * MAX_ROW);
+            Beats.Pencils(c, n, across: true, lane: 0f);
         }
     }
+
+    /// <summary>Metres between two rows of pencils on the run-in, and the metres kept free before the finish line.</summary>
+    const float RUN_IN_STEP = 2.5f, RUN_IN_LAST = 4f;
 
     static ObstacleKind Weighted(Course c, IReadOnlyList<(ObstacleKind kind, float weight)> kinds)
     {

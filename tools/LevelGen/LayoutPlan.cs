@@ -14,6 +14,8 @@ public sealed record LayoutPlan
     public ObstacleKind? intro { get; init; }
     /// <summary>Loose pencils over the whole level (the opening group included).</summary>
     public int pencils { get; init; } = 10;
+    /// <summary>Pencils waiting in rows on the run-in to the finish, after the last danger (they all reach it).</summary>
+    public int runInPencils { get; init; }
     /// <summary>Share of the helpful beats that are coin rows (the rest: pencils, magnets, boost pads).</summary>
     public float coinShare { get; init; } = 0.5f;
     public float magnetChance { get; init; }

@@ -7,7 +7,9 @@ namespace PencilSquad.LevelGen;
 public sealed class LevelGenOptions
 {
     public string? outDir;
-    public bool force, check, verify, help, trace, printVocabulary;
+    public bool force, check, verify, calibrate, help, trace, printVocabulary;
+    /// <summary>Calibration rounds (generate, play, adjust the run-in pencils).</summary>
+    public int rounds = 3;
     public List<GameMode> modes = new();
     public int levelFrom = -1, levelTo = -1;
     public int seeds = 2;
@@ -31,6 +33,8 @@ public sealed class LevelGenOptions
                 case "--trace": o.trace = true; break;
                 case "--print-vocabulary": o.printVocabulary = true; break;
                 case "--verify": o.verify = true; break;
+                case "--calibrate": o.calibrate = true; break;
+                case "--rounds": o.rounds = Positive(a, Next()); break;
                 case "--modes": o.modes = LevelCatalog.ParseModes(Next()); break;
                 case "--seeds": o.seeds = Positive(a, Next()); break;
                 case "--jobs": o.jobs = Positive(a, Next()); break;

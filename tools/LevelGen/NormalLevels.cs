@@ -44,6 +44,8 @@ public static class NormalLevels
         var c = new Course(g, random);
         c.BuildRoad();
 
+        // the tuned pencils of the level: more on the run-in to the finish, or (below 0) fewer loose ones on the way
+        int tuned = RunInTable.For(level);
         var known = ObstacleKinds.KnownAt(level);
         var kinds = known.Select(k => (k, Weight(k, level))).ToList();
         var plan = new LayoutPlan
@@ -53,11 +55,12 @@ public static class NormalLevels
             kinds = kinds,
             intro = intro,
             // the first generated levels hand out extra pencils: the squad grows up before the danger does
-            pencils = 18 - (int)MathF.Round(4f * t) + Math.Max(0, (30 - level) / 2),
+            pencils = 18 - (int)MathF.Round(4f * t) + Math.Max(0, (30 - level) / 2) + Math.Min(0, tuned),
             coinShare = 0.45f,
             magnetChance = level >= 21 ? 0.12f : 0f,
             boostChance = level >= 13 ? 0.1f : 0f,
             combo = 1 + (int)MathF.Round(hard),
+            runInPencils = Math.Max(0, tuned),
         };
         Layout.Fill(c, plan);
         g.note = intro != null

@@ -15,6 +15,7 @@ public static class Program
     const string Usage =
         "usage: LevelGen [--out DIR] [--force] [--check] [--modes LIST] [--levels A-B]\n" +
         "       LevelGen --verify [--seeds N] [--modes LIST] [--levels A-B] [--jobs N] [--report FILE] [--dir DIR]\n" +
+        "       LevelGen --calibrate [--rounds N] [--seeds N] [--jobs N]   (tunes RunInTable.json, rewrites the normal levels)\n" +
         "  LIST: Block, Bonus, Dungeon, Dig, Tower, Goblin, IQ (also 'normal', 'challenge'), comma-separated";
 
     public static int Main(string[] args)
@@ -52,6 +53,7 @@ public static class Program
         }
         string folder = o.outDir ?? Path.Combine(Assets.Root, "levels");
         var jobs = LevelCatalog.Jobs(o.modes).Where(j => o.levelFrom <= 0 || (j.number >= o.levelFrom && j.number <= o.levelTo)).ToList();
+        if (o.calibrate) return Calibrate(o, folder);
         return o.verify ? Verify(o, folder, jobs) : Generate(o, folder, jobs);
     }
 
@@ -74,6 +76,44 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{results.Count} levels in {folder}: {written} {verb}, {unchanged} unchanged, {hand} hand-made left alone, {failed} failed ({sw.Elapsed.TotalSeconds:0.0} s)"));
         return failed > 0 || (o.check && written > 0) ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Tunes the run-in pencils of the generated normal levels: each round writes the levels, plays them and moves each
+    /// level's run-in count by the difference between the pencils that reached the finish and the target.
+    /// </summary>
+    static int Calibrate(LevelGenOptions o, string folder)
+    {
+        // at most this many loose pencils come off a level that keeps more than its target
+        const int MAX_TAKEN = 6;
+        var jobs = LevelCatalog.Jobs([GameMode.Block]).Where(j => j.number >= NormalLevels.FIRST_GENERATED).ToList();
+        var values = RunInTable.Table.ToDictionary(kv => kv.Key, kv => kv.Value);
+        VerifyReport? report = null;
+        for (int round = 1; round <= o.rounds; round++)
+        {
+            LevelFiles.WriteAll(folder, jobs, o.force);
+            report = Verifier.Run(folder, jobs, o.seeds, o.jobs, null);
+            double error = 0;
+            foreach (var job in jobs)
+            {
+                var plays = report.plays.Where(p => p.name == job.name).ToList();
+                double mean = plays.Average(p => p.pencilsAtFinish);
+                double off = RunInTable.TargetAtFinish(job.number) - mean;
+                error += Math.Abs(off);
+                // a level that fails gets its pencils back first
+                // (a step a little short of the gap: a level's layout can answer a change by more than the change)
+                int step = plays.Any(p => p.failure != null) ? Math.Max(3, (int)Math.Round(off))
+                    : Math.Abs(off) < 0.75 ? 0 : Math.Sign(off) * Math.Max(1, (int)Math.Round(Math.Abs(off) * 0.6));
+                values[job.number] = Math.Max(-MAX_TAKEN, values.GetValueOrDefault(job.number) + step);
+            }
+            RunInTable.Use(values);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"round {round}: mean distance from the target {error / jobs.Count:0.00} pencils, {report.failures} failed plays ({report.wallSeconds:0} s)"));
+        }
+        LevelFiles.WriteAll(folder, jobs, o.force);
+        RunInTable.Save(RunInTable.SourcePath);
+        Console.WriteLine($"wrote {RunInTable.SourcePath} and the normal levels; rebuild the generator so that it takes the new table in");
+        return report?.failures > 0 ? 1 : 0;
     }
 
     static int Verify(LevelGenOptions o, string folder, List<LevelJob> jobs)
