@@ -129,6 +129,40 @@ public class LevelsGeneratorTests
         Assert.True(Block(150, Dangers) > Block(26, Dangers));
     }
 
+    [Fact]
+    public void RunInPencilsWaitAfterTheLastDangerAndBeforeTheFinish()
+    {
+        var tuned = RunInTable.Table.Where(kv => kv.Value >= 8).Select(kv => kv.Key).Take(5).ToList();
+        Assert.NotEmpty(tuned);
+        foreach (int level in tuned)
+        {
+            var g = NormalLevels.Generate(level);
+            float finish = g.statics.Single(o => o.type == "Finish").along.X;
+            float lastDanger = g.dynamics.Where(o => !helpful.Contains(o.type)).Max(o => o.lastDistance);
+            int waiting = g.dynamics.Count(o => o.type == "Pencil" && o.along.X > lastDanger && o.along.X < finish);
+            Assert.True(waiting >= RunInTable.For(level), $"level {level}: {waiting} pencils after the last danger, {RunInTable.For(level)} tuned");
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"12\": 3, \"13\": -2, \"14\": 0 }", null)]
+    [InlineData("{ \"twelve\": 3 }", "'twelve' is not a level number")]
+    [InlineData("{ \"0\": 3 }", "'0' is not a level number")]
+    [InlineData("[1, 2]", "JSON")]
+    public void TheRunInTableReadsLevelNumbersOnly(string json, string? problem)
+    {
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(json));
+        if (problem == null)
+        {
+            var table = RunInTable.Parse(stream);
+            Assert.Equal(new Dictionary<int, int> { [12] = 3, [13] = -2 }, table);
+            return;
+        }
+        var error = Assert.ThrowsAny<Exception>(() => RunInTable.Parse(stream));
+        Assert.True(error is InvalidDataException or JsonException, error.GetType().Name);
+        Assert.Contains(problem, error.Message);
+    }
+
     static double JsonDocumentLength(int level)
     {
         var g = NormalLevels.Generate(level);
