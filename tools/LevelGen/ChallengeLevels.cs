@@ -12,7 +12,7 @@ public static class ChallengeLevels
     public static readonly ChallengeTheme Treasure = new()
     {
         mode = GameMode.Dungeon, motif = "a winding treasure corridor, coins everywhere and trucks full of pencils", count = 70,
-        style = RoadStyle.Serpentine, amplitude = 7f, spacing = 26f, speed = 12f, coinShare = 0.7f, magnetChance = 0.25f,
+        style = RoadStyle.Serpentine, roadTint = "#F8E9CC", amplitude = 7f, spacing = 26f, speed = 12f, coinShare = 0.7f, magnetChance = 0.25f,
         kinds = [(ObstacleKinds.Truck, 1.4f), (ObstacleKinds.BookStack, 1f), (ObstacleKinds.Cup, 1.2f), (ObstacleKinds.Ball, 0.8f),
             (ObstacleKinds.Clock, 0.6f), (ObstacleKinds.Eraser, 0.6f)],
         flourish = ShowChest,
@@ -21,7 +21,7 @@ public static class ChallengeLevels
     public static readonly ChallengeTheme Tower = new()
     {
         mode = GameMode.Dig, motif = "a road that climbs between towers of books, sliding floors and bouncing toys", count = 70,
-        style = RoadStyle.Climb, amplitude = 6f, spacing = 28f, speed = 12f, coinShare = 0.5f, boostChance = 0.1f, extraPencils = 2,
+        style = RoadStyle.Climb, roadTint = "#E2F2F0", amplitude = 6f, spacing = 28f, speed = 12f, coinShare = 0.5f, boostChance = 0.1f, extraPencils = 2,
         kinds = [(ObstacleKinds.BookStack, 1.6f), (ObstacleKinds.BookFall, 1.3f), (ObstacleKinds.Spring, 1.1f), (ObstacleKinds.Ball, 1f),
             (ObstacleKinds.Monkey, 0.7f), (ObstacleKinds.Clock, 0.5f)],
         flourish = SlidingFloor,
@@ -30,7 +30,7 @@ public static class ChallengeLevels
     public static readonly ChallengeTheme Block = new()
     {
         mode = GameMode.Tower, motif = "a maze of straight runs and sharp turns between blocks: erasers, book blocks and spike plates", count = 60,
-        style = RoadStyle.Zigzag, amplitude = 6f, spacing = 30f, speed = 12.5f, coinShare = 0.5f, boostChance = 0.08f,
+        style = RoadStyle.Zigzag, roadTint = "#E8E9F8", amplitude = 6f, spacing = 30f, speed = 12.5f, coinShare = 0.5f, boostChance = 0.08f,
         kinds = [(ObstacleKinds.BookStack, 1.4f), (ObstacleKinds.Eraser, 1.4f), (ObstacleKinds.SpikeTrap, 1.2f), (ObstacleKinds.Cup, 0.7f),
             (ObstacleKinds.Car, 0.7f)],
     };
@@ -38,7 +38,7 @@ public static class ChallengeLevels
     public static readonly ChallengeTheme Sword = new()
     {
         mode = GameMode.Goblin, motif = "a fast run past spikes, slashing erasers and clapping goblin monkeys", count = 60,
-        style = RoadStyle.Swerve, amplitude = 7f, spacing = 30f, speed = 14f, coinShare = 0.45f, boostChance = 0.15f, extraPencils = 2,
+        style = RoadStyle.Swerve, roadTint = "#F8E3DE", amplitude = 7f, spacing = 30f, speed = 14f, coinShare = 0.45f, boostChance = 0.15f, extraPencils = 2,
         kinds = [(ObstacleKinds.SpikeTrap, 1.5f), (ObstacleKinds.Monkey, 1.4f), (ObstacleKinds.Eraser, 1.2f), (ObstacleKinds.Car, 1f),
             (ObstacleKinds.Spring, 0.8f), (ObstacleKinds.Ball, 0.6f)],
     };
@@ -55,6 +55,7 @@ public static class ChallengeLevels
         {
             name = LevelManager.TemplateName(level, theme.mode),
             roadWidth = theme.width,
+            roadTint = theme.roadTint,
             speed = MathF.Round(theme.speed + 2f * t, 2),
             steerSpeed = 8f,
         };

@@ -10,6 +10,8 @@ public sealed record ChallengeTheme
     public string motif { get; init; } = "";
     public int count { get; init; }
     public RoadStyle style { get; init; }
+    /// <summary>The tint of the mode's paper road ("#RRGGBB"), matching its sky.</summary>
+    public string? roadTint { get; init; }
     public float width { get; init; } = 10f;
     public float amplitude { get; init; } = 7f;
     public float spacing { get; init; } = 28f;

@@ -10,6 +10,8 @@ public sealed class GenLevel
     public string note = "";
     public readonly List<Vector3> roadPoints = new();
     public float roadWidth = 8f;
+    /// <summary>The paper's tint ("#RRGGBB"), or null for white paper.</summary>
+    public string? roadTint;
     public float speed = 12f;
     public float steerSpeed = 8f;
     public float camAngle = 25f;

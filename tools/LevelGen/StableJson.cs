@@ -29,7 +29,9 @@ public static class StableJson
             sb.Append(i + 1 < level.roadPoints.Count ? ",\n" : "\n");
         }
         sb.Append("    ],\n");
-        sb.Append("    \"width\": ").Append(Num(level.roadWidth)).Append('\n');
+        sb.Append("    \"width\": ").Append(Num(level.roadWidth));
+        if (level.roadTint != null) sb.Append(",\n    \"tint\": ").Append(Text(level.roadTint));
+        sb.Append('\n');
         sb.Append("  },\n");
         sb.Append("  \"squad\": {\"speed\": ").Append(Num(level.speed))
           .Append(", \"steerSpeed\": ").Append(Num(level.steerSpeed))

@@ -39,6 +39,14 @@ public class GameController : Behaviour
     ];
     /// <summary>Sky of bonus levels.</summary>
     public SkyBox bonusSkyBox = new("Gold", "#F6C65B", "#FFF4D6", "#FBF0D8");
+    /// <summary>Skies of the challenge modes, one each: amber treasure dusk, teal tower air, indigo blocks, a rose sword run.</summary>
+    public Dictionary<GameMode, SkyBox> modeSkyBoxes = new()
+    {
+        [GameMode.Dungeon] = new("Treasure", "#D98E4E", "#FFE7C2", "#F5DFC0"),
+        [GameMode.Dig] = new("Tower", "#3FA9B8", "#E3F6F3", "#D8EEEC"),
+        [GameMode.Tower] = new("Blocks", "#6F78D2", "#EEF0FF", "#E1E4F6"),
+        [GameMode.Goblin] = new("Sword", "#D2555F", "#FFE3DA", "#F4D9D2"),
+    };
     public GalleryController? galleryController;
     /// <summary>The level's content is loaded and the next <see cref="SetUp"/> must not load it again.</summary>
     public bool isPrepared;
@@ -195,7 +203,10 @@ public class GameController : Behaviour
         else
         {
             sound?.PlayMusic(SFX.menutheme, 0.5f);
-            if (skyBoxes.Length > 0) ApplySky(skyBoxes[(level / 5) % skyBoxes.Length]);
+            // a level file from a mode's folder (--level-file) wears its mode's sky too
+            var look = Levels.levelFile != null ? ModeOfFolder(Levels.levelFile) ?? mode : mode;
+            if (modeSkyBoxes.TryGetValue(look, out var modeSky)) ApplySky(modeSky);
+            else if (skyBoxes.Length > 0) ApplySky(skyBoxes[(level / 5) % skyBoxes.Length]);
         }
         return true;
     }
@@ -230,6 +241,10 @@ public class GameController : Behaviour
         string text = Localization.Current?.Get("/Message/LevelNotLoaded", "This level could not be loaded.") ?? "This level could not be loaded.";
         MessagePanel.Instance?.SetUp(text, "MESSAGE", false);
     }
+
+    /// <summary>The mode whose levels live in the folder of <paramref name="file"/> ("…/Dungeon/Level 3.json"), if any.</summary>
+    static GameMode? ModeOfFolder(string file) =>
+        Enum.TryParse<GameMode>(Path.GetFileName(Path.GetDirectoryName(file)), ignoreCase: false, out var m) && Enum.IsDefined(m) ? m : null;
 
     void ApplySky(SkyBox sky)
     {

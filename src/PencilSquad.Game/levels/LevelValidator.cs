@@ -45,6 +45,8 @@ public static class LevelValidator
     static Spline? CheckRoad(RoadDefinition road, Action<string> add)
     {
         if (!(road.width > 0f) || !float.IsFinite(road.width)) add(Inv($"road.width must be above 0 (is {road.width})"));
+        if (road.tint != null && (road.tint.Length != 7 || !Color.TryParseHex(road.tint, out _)))
+            add($"road.tint must be a colour written #RRGGBB (is \"{road.tint}\")");
         var points = road.points;
         if (points.Count == 0) { add("the road has no points"); return null; }
         for (int i = 0; i < points.Count; i++)

@@ -85,6 +85,14 @@ public class RoadManager : Behaviour
     /// <summary>The paper road's material (shared).</summary>
     public static Material PaperMaterial() => paper.Value;
 
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Material> tinted = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The paper road's material tinted <paramref name="tint"/> ("#RRGGBB"; shared per tint), or the white paper.</summary>
+    public static Material PaperMaterial(string? tint) =>
+        tint == null || !Color.TryParseHex(tint, out var colour)
+            ? paper.Value
+            : tinted.GetOrAdd(tint, _ => new Material(colour, "Paper road " + tint) { mainTexture = WorldTextures.Shared.PaperRoad });
+
     /// <summary>
     /// The level builder's road: the template's curve, its paper surface and collider (both made once per template
     /// and shared by its copies), tagged "Ground".
@@ -99,7 +107,7 @@ public class RoadManager : Behaviour
         road.width = width;
         var surface = template.Shared("runner.road.mesh", t => Builder(width).Build(t.road));
         var collider = template.Shared("runner.road.collider", t => Builder(width).BuildCollider(t.road));
-        go.AddComponent(new MeshRenderer(surface, PaperMaterial()));
+        go.AddComponent(new MeshRenderer(surface, PaperMaterial(template.definition.road.tint)));
         go.AddComponent<MeshCollider>().sharedMesh = collider;
         go.AddComponent<RoadManager>();
         return go;

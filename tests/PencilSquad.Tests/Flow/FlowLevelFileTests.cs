@@ -19,6 +19,7 @@ public sealed class FlowLevelFileTests : IDisposable
 
     [Theory]
     [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 0]] }, \"static\": [" + FINISH + "] }", "at least 2 distinct points")]
+    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 100]], \"tint\": \"beige\" }, \"static\": [" + FINISH + "] }", "road.tint must be a colour written #RRGGBB")]
     [InlineData("{ " + ROAD + ", \"squad\": { \"spacing\": 0 }, \"static\": [" + FINISH + "] }", "squad.spacing must be above 0")]
     [InlineData("{ " + ROAD + ", \"squad\": { \"totalPerPage\": 91 }, \"static\": [" + FINISH + "] }", "squad.totalPerPage must be 1 to 90")]
     [InlineData("{ " + ROAD + ", \"map\": { \"enemyCount\": -1 }, \"static\": [" + FINISH + "] }", "map.enemyCount is negative")]

@@ -176,6 +176,24 @@ public sealed class FlowSessionTests : IDisposable
         Assert.Equal(GameMode.Dungeon, w.session.currentMode);
     }
 
+    [Fact]
+    public void EachChallengeModeHasASkyOfItsOwnAndNormalLevelsKeepTheirs()
+    {
+        var seen = new HashSet<string>();
+        foreach (var mode in new[] { GameMode.Dungeon, GameMode.Dig, GameMode.Tower, GameMode.Goblin })
+        {
+            w.Write(LevelManager.TemplateName(2, mode), FlowWorld.GOOD_LEVEL);
+            w.session.SetUp(2, mode);
+            Assert.Equal(LevelManager.TemplateName(2, mode), w.loadedTemplate);
+            Assert.Same(w.session.modeSkyBoxes[mode], w.session.currentSky);
+            Assert.Equal(w.session.currentSky!.fogColor, RenderSettings.Of(w.host.World).fogColor);
+            seen.Add(w.session.currentSky.name);
+        }
+        Assert.Equal(4, seen.Count);
+        w.session.SetUp(3, GameMode.Block);
+        Assert.Contains(w.session.currentSky!, w.session.skyBoxes);
+    }
+
     [Theory]
     [InlineData(95, 90)]
     [InlineData(29, 0)]
