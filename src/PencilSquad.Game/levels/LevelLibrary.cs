@@ -5,12 +5,20 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// The level files of one folder (assets/levels), read on demand and kept by name: a template is read and parsed
-/// once, every later load and every attempt works from memory. A file that fails is not kept, so a fixed file is
-/// read again on the next try.
+/// once, and retries and reloads of the last few levels work from memory. Only the <see cref="capacity"/> templates
+/// used last are kept (each holds its road's meshes, a megabyte or two), so a long session does not keep every level
+/// it has played. A file that fails is not kept, so a fixed file is read again on the next try.
 /// </summary>
 public sealed class LevelLibrary
 {
-    readonly Dictionary<string, LevelTemplate> cache = new(StringComparer.Ordinal);
+    /// <summary>How many templates stay in memory: the level on screen, the one prepared next, a bonus, a replay.</summary>
+    public const int DEFAULT_CAPACITY = 8;
+
+    readonly Dictionary<string, LinkedListNode<(string name, LevelTemplate template)>> cache = new(StringComparer.Ordinal);
+    readonly LinkedList<(string name, LevelTemplate template)> lastUsed = new();
+
+    /// <summary>Most templates kept at once (at least 1).</summary>
+    public int capacity { get; init; } = DEFAULT_CAPACITY;
 
     /// <summary>The folder that holds the mode folders ("Block", "Dungeon", ...).</summary>
     public string folder { get; }
@@ -32,7 +40,22 @@ public sealed class LevelLibrary
     public bool IsLoaded(string name) => cache.ContainsKey(name);
 
     /// <summary>Forgets every kept template (the next load of each reads its file again).</summary>
-    public void Clear() => cache.Clear();
+    public void Clear()
+    {
+        cache.Clear();
+        lastUsed.Clear();
+    }
+
+    void Keep(string name, LevelTemplate template)
+    {
+        cache[name] = lastUsed.AddFirst((name, template));
+        while (cache.Count > Math.Max(1, capacity))
+        {
+            var oldest = lastUsed.Last!;
+            lastUsed.RemoveLast();
+            cache.Remove(oldest.Value.name);
+        }
+    }
 
     /// <summary>
     /// The template called <paramref name="name"/>, from memory or from its file. On failure <paramref name="error"/>
@@ -41,7 +64,14 @@ public sealed class LevelLibrary
     public bool TryLoad(string name, out LevelTemplate? template, out string? error)
     {
         error = null;
-        if (cache.TryGetValue(name, out template)) return true;
+        template = null;
+        if (cache.TryGetValue(name, out var kept))
+        {
+            lastUsed.Remove(kept);
+            lastUsed.AddFirst(kept);
+            template = kept.Value.template;
+            return true;
+        }
 
         string shown = DisplayNameOf(name);
         string path = PathOf(name);
@@ -85,7 +115,7 @@ public sealed class LevelLibrary
             error = shown + ": " + string.Join("; ", problems.Select(p => p.reason));
             return false;
         }
-        cache[name] = template;
+        Keep(name, template);
         return true;
     }
 }

@@ -96,6 +96,26 @@ public sealed class FlowLevelFileTests : IDisposable
     }
 
     [Fact]
+    public void ALibraryKeepsOnlyTheTemplatesUsedLast()
+    {
+        var root = Path.Combine(FlowWorld.AssetsRoot(), "levels");
+        var library = new LevelLibrary(root) { capacity = 2 };
+        string one = LevelManager.TemplateName(1, GameMode.Block), two = LevelManager.TemplateName(2, GameMode.Block),
+            three = LevelManager.TemplateName(3, GameMode.Block);
+        Assert.True(library.TryLoad(one, out var first, out _));
+        library.TryLoad(two, out _, out _);
+        Assert.True(library.TryLoad(one, out var again, out _)); // a retry works from memory
+        Assert.Same(first, again);
+        library.TryLoad(three, out _, out _);                     // the one used longest ago goes
+        Assert.Equal(3, library.parseCount);
+        Assert.True(library.IsLoaded(one));
+        Assert.False(library.IsLoaded(two));
+        Assert.True(library.TryLoad(two, out var reread, out _));  // and is read again when it comes back
+        Assert.Equal(4, library.parseCount);
+        Assert.Equal(two, reread!.name);
+    }
+
+    [Fact]
     public void TheGamesOwnLevelFilesAllLoadAndBuild()
     {
         var root = Path.Combine(FlowWorld.AssetsRoot(), "levels");
