@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
+using Raylib_cs;
 
 namespace PencilSquad.Tests;
 
@@ -37,6 +38,23 @@ static class RaylibThread
         try { done.Task.Wait(); }
         catch (AggregateException e) when (e.InnerExceptions.Count == 1) { ExceptionDispatchInfo.Throw(e.InnerException!); }
     }
+
+    /// <summary>
+    /// On the Raylib thread: opens a hidden window of <paramref name="width"/> × <paramref name="height"/>, runs
+    /// <paramref name="body"/> in it and closes the window again.
+    /// </summary>
+    public static T InHiddenWindow<T>(int width, int height, string title, Func<T> body) => Run(() =>
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, title);
+        try { return body(); }
+        finally { Raylib.CloseWindow(); }
+    });
+
+    /// <summary>As <see cref="InHiddenWindow{T}"/>, for a body without a result.</summary>
+    public static void InHiddenWindow(int width, int height, string title, Action body) =>
+        InHiddenWindow(width, height, title, () => { body(); return 0; });
 
     /// <summary>Runs <paramref name="body"/> on the Raylib thread and returns its result.</summary>
     public static T Run<T>(Func<T> body)

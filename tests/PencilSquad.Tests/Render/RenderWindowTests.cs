@@ -15,14 +15,7 @@ public class RenderWindowTests
     const int W = 180, H = 320;
 
     static RColor[] Render(Action<SceneRenderer, World> draw, Action<World>? build = null, int frames = 20) =>
-        RaylibThread.Run(() => RenderHere(draw, build, frames));
-
-    static RColor[] RenderHere(Action<SceneRenderer, World> draw, Action<World>? build, int frames)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "render test");
-        try
+        RaylibThread.InHiddenWindow(W, H, "render test", () =>
         {
             var target = Raylib.LoadRenderTexture(W, H);
             using var world = new World(new MemoryKeyValueStore()) { RethrowExceptions = true };
@@ -50,9 +43,7 @@ public class RenderWindowTests
             renderer.Dispose();
             Raylib.UnloadRenderTexture(target);
             return pixels;
-        }
-        finally { Raylib.CloseWindow(); }
-    }
+        });
 
     static RColor At(RColor[] px, int x, int y) => px[y * W + x];
     static bool IsMagenta(RColor c) => c.R > 240 && c.G < 15 && c.B > 240;

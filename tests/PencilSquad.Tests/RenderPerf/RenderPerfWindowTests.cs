@@ -15,21 +15,12 @@ public class RenderPerfWindowTests
 {
     const int W = 180, H = 320;
 
-    static void WithWindow(Action body) => RaylibThread.Run(() => WithWindowHere(body));
-
-    static void WithWindowHere(Action body)
+    static void WithWindow(Action body) => RaylibThread.InHiddenWindow(W, H, "render perf test", () =>
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "render perf test");
         UiSkin.Current = new UiSkin { panel = new Sprite(new Texture(4, 4)) }; // keep the shared skin untouched
         try { body(); }
-        finally
-        {
-            UiSkin.Current = null;
-            Raylib.CloseWindow();
-        }
-    }
+        finally { UiSkin.Current = null; }
+    });
 
     static RColor[] Capture(Action draw)
     {

@@ -17,25 +17,16 @@ public class UiWindowTests
     const int W = 270, H = 480; // a quarter of the reference canvas
 
     /// <summary>Opens the window, runs <paramref name="body"/> with a renderer, closes the window.</summary>
-    static void WithWindow(Action<UiRenderer> body) => RaylibThread.Run(() => WithWindowHere(body));
-
-    static void WithWindowHere(Action<UiRenderer> body)
+    static void WithWindow(Action<UiRenderer> body) => RaylibThread.InHiddenWindow(W, H, "ui test", () =>
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "ui test");
         UiSkin.Current = new UiSkin { panel = new Sprite(new Texture(4, 4)) }; // keep the shared skin untouched
         try
         {
             using var renderer = new UiRenderer();
             body(renderer);
         }
-        finally
-        {
-            UiSkin.Current = null;
-            Raylib.CloseWindow();
-        }
-    }
+        finally { UiSkin.Current = null; }
+    });
 
     static RColor[] Draw(UiRenderer renderer, World world)
     {
