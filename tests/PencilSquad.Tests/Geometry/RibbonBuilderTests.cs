@@ -80,11 +80,17 @@ public class RibbonBuilderTests
     [Fact]
     public void AddingDoesNotAllocate()
     {
-        var ribbon = new RibbonBuilder(600, 0.3f);
-        ribbon.Add(Vector3.Zero);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i < 500; i++) ribbon.Add(new Vector3(MathF.Sin(i * 0.1f), 0, i * 0.1f));
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.Equal(500, ribbon.count);
+        // the least of a few rounds, each a fresh ribbon: the runtime may allocate once while it recompiles a hot loop
+        long least = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            var ribbon = new RibbonBuilder(600, 0.3f);
+            ribbon.Add(Vector3.Zero);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 1; i < 500; i++) ribbon.Add(new Vector3(MathF.Sin(i * 0.1f), 0, i * 0.1f));
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(500, ribbon.count);
+        }
+        Assert.Equal(0, least);
     }
 }

@@ -219,16 +219,22 @@ public class SplineTests
         var spline = Build(Winding);
         var sink = Vector3.Zero;
         sink += spline.Project(Vector3.One).point + spline.GetPointAtDistance(1) + spline.GetRight(0.3f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        // the least of a few rounds: the runtime may allocate once while it recompiles a hot loop
+        long least = long.MaxValue;
+        for (int round = 0; round < 5; round++)
         {
-            float d = i * 0.05f;
-            sink += spline.Project(new Vector3(i % 7, 0, d)).point;
-            sink += spline.GetPointAtDistance(d) + spline.GetDirectionAtDistance(d) + spline.GetUp(0.001f * i);
-            spline.EvaluateFrame(d, out var p, out var f, out var u, out var r);
-            sink += p + f + u + r;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++)
+            {
+                float d = i * 0.05f;
+                sink += spline.Project(new Vector3(i % 7, 0, d)).point;
+                sink += spline.GetPointAtDistance(d) + spline.GetDirectionAtDistance(d) + spline.GetUp(0.001f * i);
+                spline.EvaluateFrame(d, out var p, out var f, out var u, out var r);
+                sink += p + f + u + r;
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, least);
         Assert.True(float.IsFinite(sink.X));
     }
 }

@@ -39,17 +39,26 @@ static class RaylibThread
         catch (AggregateException e) when (e.InnerExceptions.Count == 1) { ExceptionDispatchInfo.Throw(e.InnerException!); }
     }
 
+    static bool windowOpen;
+
     /// <summary>
-    /// On the Raylib thread: opens a hidden window of <paramref name="width"/> × <paramref name="height"/>, runs
-    /// <paramref name="body"/> in it and closes the window again.
+    /// On the Raylib thread, in the hidden window of <paramref name="width"/> × <paramref name="height"/>: runs
+    /// <paramref name="body"/>. The window opens with the first test that asks for one and stays open for the rest of
+    /// the run (resized as asked): a virtual display resets itself when its last window closes, and a window asked for
+    /// during that reset fails in a way raylib does not survive.
     /// </summary>
     public static T InHiddenWindow<T>(int width, int height, string title, Func<T> body) => Run(() =>
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, title);
-        try { return body(); }
-        finally { Raylib.CloseWindow(); }
+        if (!windowOpen)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(width, height, title);
+            windowOpen = true;
+        }
+        else if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowTitle(title);
+        return body();
     });
 
     /// <summary>As <see cref="InHiddenWindow{T}"/>, for a body without a result.</summary>
