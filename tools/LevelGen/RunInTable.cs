@@ -9,8 +9,9 @@ namespace PencilSquad.LevelGen;
 /// <summary>
 /// Pencils waiting on the run-in to each normal level's finish (or, for a negative number, loose pencils taken off
 /// the level's way), tuned with --calibrate so that the squad that reaches the finish follows
-/// <see cref="TargetAtFinish"/>: many pencils on the first generated levels, then fewer block by block to the last. The table is a file of the generator (RunInTable.json, built in), so that generating
-/// stays a pure function of the code and the table, and a designer can read or edit the numbers.
+/// <see cref="TargetAtFinish"/>: many pencils on the first generated levels, then fewer block by block to the last.
+/// The table is a file of the generator (RunInTable.json, built in), so that generating stays a pure function of the
+/// code and the table, and a designer can read or edit the numbers.
 /// </summary>
 public static class RunInTable
 {

@@ -172,15 +172,11 @@ public sealed class Localization
 
     void Notify()
     {
+        DropDestroyedListeners();
         var listeners = LanguageChanged;
         if (listeners == null) return;
         foreach (var listener in listeners.GetInvocationList())
         {
-            if (listener.Target is Component { isDestroyed: true })
-            {
-                LanguageChanged -= (Action)listener;
-                continue;
-            }
             // One broken screen must not keep the others in the old language.
             try { ((Action)listener)(); }
             catch (Exception e) { Log.Write("LANGUAGE LISTENER FAILED: " + e); }
