@@ -43,7 +43,8 @@ public static class Verifier
                     if (r.failure != null) output?.WriteLine($"  FAIL {r.name} seed {r.seed}: {r.failure}");
                     if (n % 50 == 0) output?.WriteLine($"  ... {n}/{work.Count} plays ({sw.Elapsed.TotalSeconds:0} s)");
                 }
-            }, 64 * 1024 * 1024) { IsBackground = true, Name = "verify-" + t };
+            }, 64 * 1024 * 1024)
+            { IsBackground = true, Name = "verify-" + t };
             workers.Add(thread);
             thread.Start();
         }

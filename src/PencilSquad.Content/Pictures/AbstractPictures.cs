@@ -110,7 +110,7 @@ internal static class AbstractPictures
             float petalAngle = a * 3 / MathF.PI;
             int petalIndex = (int)MathF.Floor(petalAngle + 0.5f);
             float within = MathF.Abs(petalAngle - petalIndex);
-            float petal = 185 * MathF.Sqrt(MathF.Max(0, 1 - within * within * 4)) ;
+            float petal = 185 * MathF.Sqrt(MathF.Max(0, 1 - within * within * 4));
             if (r < 46) return r < 22 ? Hex("#FFE066") : Hex("#FFB703");
             if (r < petal) return (petalIndex & 1) == 0 ? Mix(Hex("#FF4D8D"), Hex("#C2185B"), r / 185f) : Mix(Hex("#FF9EC4"), Hex("#E0457B"), r / 185f);
             if (r < petal + 16) return Hex("#FFFFFF");

@@ -157,42 +157,42 @@ internal static class StillLifePictures
             switch (h.kind)
             {
                 case 0: // rose: swirl of petals
-                {
-                    var outer = Scallop(h.x, h.y, h.r, h.r * 0.9f, 7, 0.18f);
-                    c.Fill(outer, Paint.Radial(h.x, h.y, h.r * 1.1f, Light(h.col, 0.3f), h.col, Dark(h.col, 0.8f)));
-                    c.Stroke(outer, 3, Dark(h.col, 0.5f));
-                    for (int k = 0; k < 3; k++)
                     {
-                        float rr = h.r * (0.75f - k * 0.22f);
-                        c.Stroke(new VectorPath().Arc(h.x + k * 2, h.y - k, rr, 0.4f + k, 0.4f + k + 4.2f), 3, Dark(h.col, 0.6f));
+                        var outer = Scallop(h.x, h.y, h.r, h.r * 0.9f, 7, 0.18f);
+                        c.Fill(outer, Paint.Radial(h.x, h.y, h.r * 1.1f, Light(h.col, 0.3f), h.col, Dark(h.col, 0.8f)));
+                        c.Stroke(outer, 3, Dark(h.col, 0.5f));
+                        for (int k = 0; k < 3; k++)
+                        {
+                            float rr = h.r * (0.75f - k * 0.22f);
+                            c.Stroke(new VectorPath().Arc(h.x + k * 2, h.y - k, rr, 0.4f + k, 0.4f + k + 4.2f), 3, Dark(h.col, 0.6f));
+                        }
+                        break;
                     }
-                    break;
-                }
                 case 1: // daisy
-                {
-                    var petals = new VectorPath();
-                    for (int k = 0; k < 14; k++)
                     {
-                        float a = k * MathF.PI * 2 / 14;
-                        petals.Ellipse(h.x + MathF.Cos(a) * h.r * 0.58f, h.y + MathF.Sin(a) * h.r * 0.58f, h.r * 0.45f, h.r * 0.15f, a);
+                        var petals = new VectorPath();
+                        for (int k = 0; k < 14; k++)
+                        {
+                            float a = k * MathF.PI * 2 / 14;
+                            petals.Ellipse(h.x + MathF.Cos(a) * h.r * 0.58f, h.y + MathF.Sin(a) * h.r * 0.58f, h.r * 0.45f, h.r * 0.15f, a);
+                        }
+                        c.Fill(petals, h.col);
+                        c.Stroke(petals, 1.8f, Dark(h.col, 0.7f));
+                        var ctr = Circle(h.x, h.y, h.r * 0.3f);
+                        Shape(c, ctr, Hex("#FFB300"), 2.5f);
+                        break;
                     }
-                    c.Fill(petals, h.col);
-                    c.Stroke(petals, 1.8f, Dark(h.col, 0.7f));
-                    var ctr = Circle(h.x, h.y, h.r * 0.3f);
-                    Shape(c, ctr, Hex("#FFB300"), 2.5f);
-                    break;
-                }
                 case 2:
                     Flower(c, h.x, h.y, h.r, h.col, Hex("#6D4C41"), 0.2f);
                     break;
                 default: // tulip
-                {
-                    float r = h.r;
-                    var cup = new VectorPath().MoveTo(h.x - r, h.y - r * 0.6f).LineTo(h.x - r * 0.5f, h.y - r * 0.2f).LineTo(h.x, h.y - r * 0.9f).LineTo(h.x + r * 0.5f, h.y - r * 0.2f)
-                        .LineTo(h.x + r, h.y - r * 0.6f).QuadTo(h.x + r * 1.05f, h.y + r * 0.8f, h.x, h.y + r * 0.7f).QuadTo(h.x - r * 1.05f, h.y + r * 0.8f, h.x - r, h.y - r * 0.6f).Close();
-                    Shape(c, cup, h.col, 2.5f);
-                    break;
-                }
+                    {
+                        float r = h.r;
+                        var cup = new VectorPath().MoveTo(h.x - r, h.y - r * 0.6f).LineTo(h.x - r * 0.5f, h.y - r * 0.2f).LineTo(h.x, h.y - r * 0.9f).LineTo(h.x + r * 0.5f, h.y - r * 0.2f)
+                            .LineTo(h.x + r, h.y - r * 0.6f).QuadTo(h.x + r * 1.05f, h.y + r * 0.8f, h.x, h.y + r * 0.7f).QuadTo(h.x - r * 1.05f, h.y + r * 0.8f, h.x - r, h.y - r * 0.6f).Close();
+                        Shape(c, cup, h.col, 2.5f);
+                        break;
+                    }
             }
         }
         // vase

@@ -233,34 +233,34 @@ public sealed class VectorPath
                     output.Add(cur);
                     break;
                 case Kind.Quad:
-                {
-                    var c = Vector2.Transform(points[pi++], m);
-                    var p = Vector2.Transform(points[pi++], m);
-                    float dd = (cur - 2 * c + p).Length();
-                    int n = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(dd / (4f * tolerance))), 1, 256);
-                    for (int i = 1; i <= n; i++)
                     {
-                        float t = i / (float)n, u = 1 - t;
-                        output.Add(cur * (u * u) + c * (2 * u * t) + p * (t * t));
+                        var c = Vector2.Transform(points[pi++], m);
+                        var p = Vector2.Transform(points[pi++], m);
+                        float dd = (cur - 2 * c + p).Length();
+                        int n = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(dd / (4f * tolerance))), 1, 256);
+                        for (int i = 1; i <= n; i++)
+                        {
+                            float t = i / (float)n, u = 1 - t;
+                            output.Add(cur * (u * u) + c * (2 * u * t) + p * (t * t));
+                        }
+                        cur = p;
+                        break;
                     }
-                    cur = p;
-                    break;
-                }
                 case Kind.Cubic:
-                {
-                    var c1 = Vector2.Transform(points[pi++], m);
-                    var c2 = Vector2.Transform(points[pi++], m);
-                    var p = Vector2.Transform(points[pi++], m);
-                    float dd = MathF.Max((cur - 2 * c1 + c2).Length(), (c1 - 2 * c2 + p).Length());
-                    int n = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(0.75f * dd / tolerance)), 1, 256);
-                    for (int i = 1; i <= n; i++)
                     {
-                        float t = i / (float)n, u = 1 - t;
-                        output.Add(cur * (u * u * u) + c1 * (3 * u * u * t) + c2 * (3 * u * t * t) + p * (t * t * t));
+                        var c1 = Vector2.Transform(points[pi++], m);
+                        var c2 = Vector2.Transform(points[pi++], m);
+                        var p = Vector2.Transform(points[pi++], m);
+                        float dd = MathF.Max((cur - 2 * c1 + c2).Length(), (c1 - 2 * c2 + p).Length());
+                        int n = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(0.75f * dd / tolerance)), 1, 256);
+                        for (int i = 1; i <= n; i++)
+                        {
+                            float t = i / (float)n, u = 1 - t;
+                            output.Add(cur * (u * u * u) + c1 * (3 * u * u * t) + c2 * (3 * u * t * t) + p * (t * t * t));
+                        }
+                        cur = p;
+                        break;
                     }
-                    cur = p;
-                    break;
-                }
                 case Kind.Close:
                     EndContour(true);
                     break;

@@ -251,22 +251,22 @@ public sealed class ParticleSystem : Renderer
         {
             case ParticleShapeType.Sphere:
             case ParticleShapeType.Hemisphere:
-            {
-                var d = rng.onUnitSphere;
-                if (shape == ParticleShapeType.Hemisphere) d.Y = MathF.Abs(d.Y);
-                return (d * (shapeRadius * MathF.Cbrt(rng.value)), d);
-            }
+                {
+                    var d = rng.onUnitSphere;
+                    if (shape == ParticleShapeType.Hemisphere) d.Y = MathF.Abs(d.Y);
+                    return (d * (shapeRadius * MathF.Cbrt(rng.value)), d);
+                }
             case ParticleShapeType.Cone:
-            {
-                var u = rng.insideUnitCircle;
-                float spread = MathF.Tan(Math.Clamp(shapeAngle, 0f, 89f) * Quat.Deg2Rad);
-                return (new Vector3(u.X * shapeRadius, 0, u.Y * shapeRadius), Vector3.Normalize(new Vector3(u.X * spread, 1f, u.Y * spread)));
-            }
+                {
+                    var u = rng.insideUnitCircle;
+                    float spread = MathF.Tan(Math.Clamp(shapeAngle, 0f, 89f) * Quat.Deg2Rad);
+                    return (new Vector3(u.X * shapeRadius, 0, u.Y * shapeRadius), Vector3.Normalize(new Vector3(u.X * spread, 1f, u.Y * spread)));
+                }
             case ParticleShapeType.Box:
-            {
-                var h = shapeBoxSize * 0.5f;
-                return (new Vector3(rng.Range(-h.X, h.X), rng.Range(-h.Y, h.Y), rng.Range(-h.Z, h.Z)), Vector3.UnitY);
-            }
+                {
+                    var h = shapeBoxSize * 0.5f;
+                    return (new Vector3(rng.Range(-h.X, h.X), rng.Range(-h.Y, h.Y), rng.Range(-h.Z, h.Z)), Vector3.UnitY);
+                }
             default:
                 return (Vector3.Zero, rng.onUnitSphere);
         }

@@ -26,20 +26,20 @@ public class SpriteFractureTests
 
         int step = Math.Max(1, Math.Min(width, height) / 64);
         for (int y = 0; y < height; y += step)
-        for (int x = 0; x < width; x += step)
-        {
-            var p = origin + new Vector2(x + 0.5f, y + 0.5f);
-            int loose = 0, strict = 0, owner = -1;
-            foreach (var piece in pieces)
+            for (int x = 0; x < width; x += step)
             {
-                if (piece.Contains(p, 1e-3f)) { loose++; owner = piece.index; }
-                if (piece.Contains(p, -1e-3f)) strict++;
+                var p = origin + new Vector2(x + 0.5f, y + 0.5f);
+                int loose = 0, strict = 0, owner = -1;
+                foreach (var piece in pieces)
+                {
+                    if (piece.Contains(p, 1e-3f)) { loose++; owner = piece.index; }
+                    if (piece.Contains(p, -1e-3f)) strict++;
+                }
+                Assert.True(loose >= 1, $"pixel {x},{y} is in no piece");
+                Assert.True(strict <= 1, $"pixel {x},{y} is inside {strict} pieces");
+                if (strict == 1)
+                    Assert.Equal(NearestSite(pieces, p), owner);
             }
-            Assert.True(loose >= 1, $"pixel {x},{y} is in no piece");
-            Assert.True(strict <= 1, $"pixel {x},{y} is inside {strict} pieces");
-            if (strict == 1)
-                Assert.Equal(NearestSite(pieces, p), owner);
-        }
     }
 
     [Fact]

@@ -26,7 +26,8 @@ static class RaylibThread
                 }
                 catch (Exception e) { done.SetException(e); }
             }
-        }) { IsBackground = true, Name = "raylib" };
+        })
+        { IsBackground = true, Name = "raylib" };
         thread.Start();
     }
 
