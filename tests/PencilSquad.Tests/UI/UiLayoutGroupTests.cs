@@ -48,7 +48,7 @@ public class UiLayoutGroupTests
     }
 
     [Fact]
-    public void A_row_can_share_its_width_and_stretch_its_height()
+    public void A_row_or_a_column_can_share_its_length_and_stretch_its_breadth()
     {
         using var host = new TestHost();
         var (c, items) = Build<HorizontalLayout>(2, new Vector2(100, 50), new Vector2(500, 200));
@@ -58,6 +58,14 @@ public class UiLayoutGroupTests
         row.Apply();
         Assert.Equal(new UIRect(100, 100, 240, 200), items[0].rect);
         Assert.Equal(new UIRect(360, 100, 240, 200), items[1].rect);
+
+        var (c2, cells) = Build<VerticalLayout>(2, new Vector2(100, 50), new Vector2(200, 500));
+        var col = c2.GetComponent<VerticalLayout>()!;
+        col.spacing = 20;
+        col.controlChildWidth = col.controlChildHeight = true;
+        col.Apply();
+        Assert.Equal(new UIRect(100, 100, 200, 240), cells[0].rect);
+        Assert.Equal(new UIRect(100, 360, 200, 240), cells[1].rect);
     }
 
     [Fact]
