@@ -94,6 +94,43 @@ public sealed class ScreensGridTests : IDisposable
         Assert.True(Grid.isShown);
     }
 
+    /// <summary>
+    /// The finger goes down while the grid is still closed and comes up once it is open, far from any press the grid
+    /// saw before (as the tap on the home screen's button that opens it): the grid stays on the player's page.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "3/10")] // level 25 of 120, twelve a page
+    [InlineData(true, "2/4")]   // treasure level 12 of 30, nine a page
+    public void TheTapThatOpensAGridIsNoSwipe(bool modeGrid, string page)
+    {
+        w.StartController();
+        w.levels.totalLevels[0] = 120;
+        w.levels.totalLevels[(int)GameMode.Dungeon] = 30;
+        PrefInfo.SetTotalUnlockedLevel(25, GameMode.Block);
+        PrefInfo.SetTotalUnlockedLevel(12, GameMode.Dungeon);
+        var modes = LevelChallengePanel.Instance!;
+        Func<string> label = modeGrid ? () => modes.pageText!.text : () => Grid.pageText!.text;
+
+        // an earlier press and lift far to the right, while no grid was open
+        w.host.Pointer(ScreensWorld.Screen(1000f, 900f), true);
+        w.host.Frame();
+        w.host.Pointer(ScreensWorld.Screen(1000f, 900f), false);
+        w.host.Frame();
+
+        w.host.Pointer(ScreensWorld.Screen(200f, 1400f), true);
+        w.host.Frame();
+        if (modeGrid) modes.SetUp(GameMode.Dungeon);
+        else Grid.SetUp();
+        w.host.Pointer(ScreensWorld.Screen(200f, 1400f), false);
+        w.host.Frame();
+        Assert.Equal(page, label());
+
+        // a swipe made inside the open grid still turns its page
+        w.host.RunFrames(20);
+        Swipe(700f, 500f);
+        Assert.NotEqual(page, label());
+    }
+
     [Fact]
     public void ALockedLevelSaysKeepPlayingAndAnOpenOneIsPreparedBehindTheHomeScreen()
     {

@@ -21,7 +21,10 @@ public class LevelChallengePanel : Panel
     public GameMode currentMode = GameMode.Dungeon;
     public int current;
     public bool isUnlocked;
-    public Vector2 pos;
+    /// <summary>The sideways swipe that turns pages.</summary>
+    public readonly GridSwipe swipe = new();
+    /// <summary>Where the finger went down.</summary>
+    public Vector2 pos => swipe.press;
     public GridSlide? slide;
 
     public override void PostInit() => Instance = this;
@@ -35,6 +38,7 @@ public class LevelChallengePanel : Panel
     {
         if (Home.Instance?.isStarted == true) return;
         currentMode = mode;
+        swipe.Reset();
         int count = Count();
         current = LevelGrid.PageOf(Math.Min(PrefInfo.GetTotalUnlockedLevel(mode), count), levelPerPage);
         RefreshPage();
@@ -108,23 +112,18 @@ public class LevelChallengePanel : Panel
 
     protected override void Update()
     {
-        if (!isUnlocked || Input.touchCount < 1) return;
-        var t = Input.GetTouch(0);
-        if (t.phase == TouchPhase.Began) pos = t.position;
-        else if (t.phase == TouchPhase.Ended)
-        {
-            int swipe = LevelGrid.Swipe(pos, t.position);
-            if (swipe < 0) Next();
-            else if (swipe > 0) Previous();
-        }
+        if (!isUnlocked) return;
+        int turn = swipe.Read(Input);
+        if (turn < 0) Next();
+        else if (turn > 0) Previous();
     }
 
-    bool IsSwiping() =>
-        Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Ended && LevelGrid.Swipe(pos, Input.GetTouch(0).position) != 0;
+    // a press made before the grid opened (the tap that opened it) is no swipe
+    protected override void OnEnable() => swipe.Reset();
 
     public void OnSelected(LevelButton button)
     {
-        if (IsSwiping()) return;
+        if (swipe.IsSwiping(Input)) return;
         Close();
         Controller.Instance?.PlayChallenge(button.level + 1, currentMode);
     }

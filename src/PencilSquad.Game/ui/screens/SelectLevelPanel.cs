@@ -18,8 +18,10 @@ public class SelectLevelPanel : Panel
     public int levelPerPage = 12;
     /// <summary>The page shown (from 0).</summary>
     public int current;
+    /// <summary>The sideways swipe that turns pages.</summary>
+    public readonly GridSwipe swipe = new();
     /// <summary>Where the finger went down.</summary>
-    public Vector2 pos;
+    public Vector2 pos => swipe.press;
     public GridSlide? slide;
 
     public override void PostInit() => Instance = this;
@@ -32,6 +34,7 @@ public class SelectLevelPanel : Panel
     {
         if (Home.Instance?.isStarted == true) return;
         current = LevelGrid.PageOf(Reached(), levelPerPage);
+        swipe.Reset();
         Refresh();
         Show();
         FireBaseManager.LogEvent("PANEL_SelectLevel_Open");
@@ -71,24 +74,17 @@ public class SelectLevelPanel : Panel
 
     protected override void Update()
     {
-        if (Input.touchCount < 1) return;
-        var t = Input.GetTouch(0);
-        if (t.phase == TouchPhase.Began) pos = t.position;
-        else if (t.phase == TouchPhase.Ended)
-        {
-            int swipe = LevelGrid.Swipe(pos, t.position);
-            if (swipe < 0) Next();
-            else if (swipe > 0) Previous();
-        }
+        int turn = swipe.Read(Input);
+        if (turn < 0) Next();
+        else if (turn > 0) Previous();
     }
 
-    /// <summary>Whether the finger now being lifted has swiped rather than tapped.</summary>
-    bool IsSwiping() =>
-        Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Ended && LevelGrid.Swipe(pos, Input.GetTouch(0).position) != 0;
+    // a press made before the grid opened (the tap that opened it) is no swipe
+    protected override void OnEnable() => swipe.Reset();
 
     public void OnSelected(LevelButton button)
     {
-        if (IsSwiping()) return;
+        if (swipe.IsSwiping(Input)) return;
         if ((HeartManager.Instance?.GetHeart() ?? HeartManager.MAX_HEART) <= 0)
         {
             HeartPanel.Instance?.SetUp();
