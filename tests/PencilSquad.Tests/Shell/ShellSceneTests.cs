@@ -72,6 +72,27 @@ public sealed class ShellSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_IQ_packs_sheet_before_it_asks_whether_to_quit()
+    {
+        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
+        w.host.RunUntil(() => Home.Instance is { isDestroyed: false } h && h.gameObject.activeInHierarchy, 600, "home screen");
+        w.Run(1.1f);
+        var sheet = Home.Instance!.iqPacks!;
+        Home.Instance.ShowIQPacks();
+        Assert.True(sheet.isShown);
+        w.Run(1.1f);
+
+        w.PressBack();
+        w.Run(0.6f);
+        Assert.False(sheet.isShown);
+        Assert.False(QuitPanel.Instance!.isShown);
+
+        w.Run(0.6f);
+        w.PressBack();
+        Assert.True(QuitPanel.Instance.isShown);
+    }
+
+    [Fact]
     public void The_loader_entry_starts_in_the_loading_scene()
     {
         Assert.True(ScreenCatalog.Open(w.world, "loader"));

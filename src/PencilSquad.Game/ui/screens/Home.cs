@@ -16,6 +16,8 @@ public class Home : Behaviour
     public Label? levelText;
     /// <summary>The IQ packs sheet.</summary>
     public GameObject? iqPanel;
+    /// <summary>The panel on <see cref="iqPanel"/>.</summary>
+    public IqPacksPanel? iqPacks;
     /// <summary>The challenge-mode buttons.</summary>
     public GameObject? modePanel;
     /// <summary>The play button's glow on a bonus level and on a normal one.</summary>
@@ -52,7 +54,7 @@ public class Home : Behaviour
     public void SetUp()
     {
         int n = ScreenKit.NormalLevelToPlay();
-        iqPanel?.SetActive(false);
+        iqPacks?.HideNow();
         modePanel?.SetActive(n > 9999);
         if (IsRandomDue())
         {
@@ -156,6 +158,7 @@ public class Home : Behaviour
         int unlockAt = controller.iqUnlockLevel[pack];
         if (controller.GetMaxNormalLevel() >= unlockAt)
         {
+            iqPacks?.HideNow();
             controller.iqPack = pack;
             int level = IqLevel(pack, PrefInfo.GetTotalUnlockedLevel(GameMode.IQ));
             PrefInfo.SetTotalUnlockedLevel(level, GameMode.IQ);
@@ -182,13 +185,13 @@ public class Home : Behaviour
     /// <summary>Opens the IQ packs sheet.</summary>
     public void ShowIQPacks()
     {
-        if (isStarted || iqPanel == null) return;
-        TweenRunner.PopIn(iqPanel);
+        if (isStarted || iqPacks == null) return;
+        iqPacks.Show();
     }
 
     public void HideIQPacks()
     {
-        if (iqPanel != null && iqPanel.activeSelf) TweenRunner.FadeOut(iqPanel);
+        if (iqPacks is { isShown: true }) iqPacks.Close();
     }
 
     /// <summary>The level grid.</summary>

@@ -73,6 +73,7 @@ internal static class HomeBuilder
 
         // the IQ packs sheet
         var iqSheet = ScreenKit.DialogRoot(root, "IQPanel");
+        iqSheet.gameObject.SetActive(false);
         var sheet = UiFactory.Panel(iqSheet, "Window", new Vector2(920f, 1000f), new Vector2(0f, 60f));
         var ribbon = UiFactory.Rect(sheet, "Ribbon", new Vector2(680f, 150f));
         ribbon.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), ribbon.sizeDelta, new Vector2(0.5f, 0.5f));
@@ -85,9 +86,14 @@ internal static class HomeBuilder
         var closeIq = UiFactory.IconButton(sheet, "Close", "close", ButtonStyle.Danger, 124f);
         ScreenKit.At(closeIq, new Vector2(1f, 0f), new Vector2(-18f, 18f));
 
+        ScreenKit.Animate(iqSheet.gameObject, sheet);
+        var iqPacks = iqSheet.gameObject.AddComponent<IqPacksPanel>();
+        iqPacks.Init();
+
         var home = root.gameObject.AddComponent<Home>();
         home.levelText = levelText;
         home.iqPanel = iqSheet.gameObject;
+        home.iqPacks = iqPacks;
         home.modePanel = modes.gameObject;
         home.lightBonus = lightBonus.gameObject;
         home.lightNormal = lightNormal.gameObject;
@@ -101,7 +107,6 @@ internal static class HomeBuilder
         iq.AddListener(home.ShowIQPacks);
         settings.AddListener(home.OpenSettings);
         closeIq.AddListener(home.HideIQPacks);
-        iqSheet.gameObject.SetActive(false);
         modes.gameObject.SetActive(false);
         lightBonus.gameObject.SetActive(false);
         return home;
