@@ -68,7 +68,7 @@ public static class Program
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder));
         using var world = new World(new MemoryKeyValueStore());
         if (options.seed is int seed) world.Random.InitState(seed);
-        Application.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
+        world.Services.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
 
         if (options.headless)
         {

@@ -12,7 +12,9 @@ if (args.Length < 1)
 
 string prefix = args.Length > 1 ? args[1] : "k";
 Log.ToConsole = false; // stdout carries the keys only
-Log.Written += line => Console.Error.WriteLine(line);
+using var world = new World(new MemoryKeyValueStore());
+using var scope = world.Enter();
+world.Services.LogWritten += line => Console.Error.WriteLine(line);
 
 using var store = new SqliteKeyValueStore(args[0]);
 var output = Console.Out;

@@ -39,9 +39,9 @@ public static class ContentSkin
         return Enum.TryParse<IconKind>(key, ignoreCase: true, out var kind) && Enum.IsDefined(kind) ? kind : null;
     }
 
-    /// <summary>Installs the content skin for every thread unless one with art is already in place.</summary>
+    /// <summary>Gives the running world (if any) the content skin unless it has one with art already.</summary>
     public static void InstallIfMissing()
     {
-        if (UiSkin.Current.panel == null) UiSkin.SetShared(Build());
+        if (World.Current is { } world && world.Services.Skin.panel == null) world.Services.Skin = Build();
     }
 }

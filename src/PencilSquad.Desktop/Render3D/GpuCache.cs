@@ -22,6 +22,7 @@ internal sealed class GpuCache : IDisposable
     }
 
     readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly GpuMesh.Staging staging = new();
     readonly Dictionary<Texture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     readonly List<object> evict = new();
     int frame;
@@ -45,7 +46,7 @@ internal sealed class GpuCache : IDisposable
     public GpuMesh Mesh(Mesh mesh)
     {
         if (!meshes.TryGetValue(mesh, out var g)) meshes[mesh] = g = new GpuMesh();
-        if (g.version != mesh.Version) g.Upload(mesh);
+        if (g.version != mesh.Version) g.Upload(mesh, staging);
         g.lastUsedFrame = frame;
         return g;
     }

@@ -17,7 +17,7 @@ namespace PencilSquad.Desktop;
 internal sealed class GpuMesh : IDisposable
 {
     [StructLayout(LayoutKind.Sequential, Pack = 4)]
-    struct Vertex
+    internal struct Vertex
     {
         public Vector3 position, normal;
         public Vector2 uv;
@@ -25,8 +25,12 @@ internal sealed class GpuMesh : IDisposable
     }
 
     const int Stride = 36;
-    static Vertex[] scratch = new Vertex[1024];
-    static ushort[] indexScratch = new ushort[1024];
+    /// <summary>Staging arrays one cache reuses for every upload (uploads run on its GL thread only).</summary>
+    public sealed class Staging
+    {
+        internal Vertex[] vertices = new Vertex[1024];
+        internal ushort[] indices = new ushort[1024];
+    }
 
     public uint vao, vbo, ebo;
     /// <summary>Vertices to draw: the index count when indexed, else the unrolled vertex count.</summary>
@@ -46,15 +50,17 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>Edges longer than this smear fog worked out at the corners.</summary>
     public const float LongEdge = 12f;
 
-    public void Upload(Mesh mesh)
+    public void Upload(Mesh mesh, Staging staging)
     {
         var tris = mesh.triangles;
         var verts = mesh.vertices;
         int n = tris.Length - tris.Length % 3;
         bool useIndices = verts.Length <= ushort.MaxValue;
         int vertexCount = useIndices ? verts.Length : n;
-        if (scratch.Length < vertexCount) scratch = new Vertex[Math.Max(vertexCount, scratch.Length * 2)];
-        if (useIndices && indexScratch.Length < n) indexScratch = new ushort[Math.Max(n, indexScratch.Length * 2)];
+        if (staging.vertices.Length < vertexCount) staging.vertices = new Vertex[Math.Max(vertexCount, staging.vertices.Length * 2)];
+        if (useIndices && staging.indices.Length < n) staging.indices = new ushort[Math.Max(n, staging.indices.Length * 2)];
+        var scratch = staging.vertices;
+        var indexScratch = staging.indices;
         var normals = mesh.normals.Length == verts.Length ? mesh.normals : null;
         var uv = mesh.uv.Length == verts.Length ? mesh.uv : null;
         var colors = mesh.colors != null && mesh.colors.Length == verts.Length ? mesh.colors : null;

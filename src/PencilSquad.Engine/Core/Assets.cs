@@ -3,14 +3,10 @@ namespace PencilSquad.Engine;
 /// <summary>Data files the game loads by path from the assets folder.</summary>
 public static class Assets
 {
-    static string? root;
+    static readonly Lazy<string?> found = new(() => AssetPaths.FindRoot());
 
-    /// <summary>The assets folder: set by the host, else found beside the program or up the tree from it.</summary>
-    public static string Root
-    {
-        get => root ??= FindRoot() ?? throw new DirectoryNotFoundException("the assets folder was not found beside the program");
-        set => root = value;
-    }
+    /// <summary>The assets folder, found beside the program or up the tree from it (once per process: it never moves).</summary>
+    public static string Root => found.Value ?? throw new DirectoryNotFoundException("the assets folder was not found beside the program");
 
     public static string? FindRoot() => AssetPaths.FindRoot();
 

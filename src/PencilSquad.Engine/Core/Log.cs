@@ -1,18 +1,20 @@
 namespace PencilSquad.Engine;
 
-/// <summary>Plain-line log: every line goes to the console and, once opened, to a log file.</summary>
+/// <summary>
+/// Plain-line log: every line goes to the console and, once opened, to the process's log file, and to the listeners
+/// of the world running on the thread (a world hears its own lines only).
+/// </summary>
 public static class Log
 {
     static readonly object gate = new();
     static StreamWriter? file;
     static bool console = true;
-    static Action<string>? listener;
 
-    /// <summary>Lines are also handed to this listener (tests capture them).</summary>
+    /// <summary>Lines written while the current world runs are also handed to this listener (tests capture them).</summary>
     public static event Action<string>? Written
     {
-        add { lock (gate) listener += value; }
-        remove { lock (gate) listener -= value; }
+        add => World.RequireCurrent().Services.LogWritten += value;
+        remove => World.RequireCurrent().Services.LogWritten -= value;
     }
 
     public static bool ToConsole { get => console; set => console = value; }
@@ -38,13 +40,11 @@ public static class Log
 
     public static void Write(string line)
     {
-        Action<string>? l;
         lock (gate)
         {
             if (console) Console.WriteLine(line);
             file?.WriteLine(line);
-            l = listener;
         }
-        l?.Invoke(line);
+        World.Current?.Services.RaiseLogWritten(line);
     }
 }

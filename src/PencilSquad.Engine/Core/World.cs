@@ -22,12 +22,17 @@ public sealed class World : IDisposable
 
     public static World? Current { get => current; set => current = value; }
 
+    /// <summary>The world running on this thread; throws when there is none (ambient state lives in a world).</summary>
+    public static World RequireCurrent() => current ?? throw new InvalidOperationException("no world is running on this thread");
+
     public GameTime Time { get; } = new();
     public GameRandom Random { get; } = new();
     public Input Input { get; } = new();
     public Screen Screen { get; } = new();
     public PhysicsWorld Physics { get; }
     public IKeyValueStore Store { get; set; }
+    /// <summary>This world's ambient state: language, platform, clock, interface skin, hooks.</summary>
+    public WorldServices Services { get; } = new();
     internal RoutineScheduler Routines { get; }
 
     /// <summary>Exceptions caught in callbacks and routines (the world logs them and goes on).</summary>
@@ -357,7 +362,6 @@ public sealed class World : IDisposable
     {
         if (disposed) return;
         DestroyAll();
-        Localization.Current?.DropDestroyedListeners();
         Physics.Dispose();
         disposed = true;
         if (current == this) current = null;

@@ -25,13 +25,14 @@ public sealed class Localization
     /// <summary>Characters every font atlas gets besides the vocabulary's own: printable ASCII and a few symbols.</summary>
     static readonly int[] baseCodepoints = BuildBaseCodepoints();
 
-    [ThreadStatic] static Localization? current;
-
-    /// <summary>The running world's service (per thread, so parallel tests each have their own).</summary>
-    public static Localization? Current { get => current; set => current = value; }
+    /// <summary>The running world's service (null outside any world or before the game starts one).</summary>
+    public static Localization? Current
+    {
+        get => World.Current?.Services.Localization;
+        set => World.RequireCurrent().Services.Localization = value;
+    }
 
     readonly string vocabularyFolder;
-    readonly string fontFolder;
     readonly Dictionary<string, Dictionary<string, string>> vocabularies = new(StringComparer.Ordinal);
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     Dictionary<string, string> texts;
@@ -41,7 +42,6 @@ public sealed class Localization
     {
         AssetsRoot = assetsRoot;
         vocabularyFolder = Path.Combine(assetsRoot, "i18n");
-        fontFolder = Path.Combine(assetsRoot, "fonts");
         texts = VocabularyOf(DefaultLanguage);
     }
 
@@ -103,10 +103,13 @@ public sealed class Localization
     public string FormatOr(string path, string fallback, params object?[] args) => FormatText(path, Get(path, fallback), args);
 
     /// <summary>Full path of a language's font file; unknown languages get English's font.</summary>
-    public string FontPath(string language, bool bold = false)
+    public string FontPath(string language, bool bold = false) => FontPath(AssetsRoot, language, bold);
+
+    /// <summary>Full path of a language's font file under the assets folder <paramref name="assetsRoot"/>.</summary>
+    public static string FontPath(string assetsRoot, string language, bool bold = false)
     {
         var info = FindLanguage(language) ?? Languages[0];
-        return Path.Combine(fontFolder, bold ? info.BoldFontFile : info.FontFile);
+        return Path.Combine(assetsRoot, "fonts", bold ? info.BoldFontFile : info.FontFile);
     }
 
     /// <summary>A language's vocabulary as loaded (normalised paths without a leading "/", NFC texts).</summary>
@@ -158,11 +161,10 @@ public sealed class Localization
     }
 
     /// <summary>
-    /// Drops listeners whose screen has been destroyed. A screen destroyed before it ever woke never got to
-    /// unsubscribe, and the language outlives the worlds it served (tests and the level checker run many worlds on
-    /// one thread), so a world that ends calls this, and so does every language switch.
+    /// Drops listeners whose screen has been destroyed (a screen destroyed before it ever woke never got to
+    /// unsubscribe); every language switch calls it first. The service belongs to one world and ends with it.
     /// </summary>
-    public void DropDestroyedListeners()
+    void DropDestroyedListeners()
     {
         var listeners = LanguageChanged;
         if (listeners == null) return;

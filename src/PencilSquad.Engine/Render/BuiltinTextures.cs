@@ -3,31 +3,19 @@ namespace PencilSquad.Engine;
 /// <summary>Small textures every renderer needs, made in code once per process.</summary>
 public static class BuiltinTextures
 {
-    static Texture? softCircle, white;
-    static readonly object gate = new();
+    static readonly Lazy<Texture> softCircle = new(() => MakeSoftCircle(64)), white = new(MakeWhite);
 
     /// <summary>A white dot fading softly to transparent at its rim (particles, blob shadows).</summary>
-    public static Texture SoftCircle
-    {
-        get
-        {
-            lock (gate) return softCircle ??= MakeSoftCircle(64);
-        }
-    }
+    public static Texture SoftCircle => softCircle.Value;
 
     /// <summary>A plain white texture.</summary>
-    public static Texture White
+    public static Texture White => white.Value;
+
+    static Texture MakeWhite()
     {
-        get
-        {
-            lock (gate)
-            {
-                if (white != null) return white;
-                var px = new byte[4 * 4 * 4];
-                Array.Fill(px, (byte)255);
-                return white = new Texture(4, 4, px) { Name = "White" };
-            }
-        }
+        var px = new byte[4 * 4 * 4];
+        Array.Fill(px, (byte)255);
+        return new Texture(4, 4, px) { Name = "White" };
     }
 
     static Texture MakeSoftCircle(int size)

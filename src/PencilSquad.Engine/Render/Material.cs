@@ -3,8 +3,7 @@ namespace PencilSquad.Engine;
 /// <summary>What a mesh is drawn with: one lit, fogged shader takes a colour, an optional texture and a few switches.</summary>
 public sealed class Material
 {
-    static int nextId;
-    public int Id { get; } = Interlocked.Increment(ref nextId);
+    public int Id { get; } = ResourceIds.Next();
     public string name = "";
     public Color color = Color.white;
     public Texture? mainTexture;

@@ -5,8 +5,7 @@ namespace PencilSquad.Engine;
 /// <summary>Triangle mesh data. The host uploads it once and again whenever <see cref="Version"/> changes.</summary>
 public sealed class Mesh
 {
-    static int nextId;
-    public int Id { get; } = Interlocked.Increment(ref nextId);
+    public int Id { get; } = ResourceIds.Next();
     public string Name { get; set; } = "";
     public Vector3[] vertices = [];
     public Vector3[] normals = [];

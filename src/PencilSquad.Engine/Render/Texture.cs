@@ -3,8 +3,7 @@ namespace PencilSquad.Engine;
 /// <summary>An RGBA8 image in memory, row 0 at the top. The host uploads it on first use and when <see cref="Version"/> changes.</summary>
 public sealed class Texture
 {
-    static int nextId;
-    public int Id { get; } = Interlocked.Increment(ref nextId);
+    public int Id { get; } = ResourceIds.Next();
     public string Name { get; set; } = "";
     public int width { get; }
     public int height { get; }

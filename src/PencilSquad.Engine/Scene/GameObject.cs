@@ -159,13 +159,12 @@ public sealed class GameObject
         for (int i = 0; i < tr.childCount; i++) Collect(tr.GetChild(i).gameObject, target, changed);
     }
 
-    [ThreadStatic] static Stack<List<GameObject>>? listPool;
-    static List<GameObject> RentList()
+    List<GameObject> RentList()
     {
-        listPool ??= new Stack<List<GameObject>>();
-        return listPool.Count > 0 ? listPool.Pop() : new List<GameObject>(16);
+        var pool = world.Services.listPool;
+        return pool.Count > 0 ? pool.Pop() : new List<GameObject>(16);
     }
-    static void ReturnList(List<GameObject> l) { l.Clear(); listPool!.Push(l); }
+    void ReturnList(List<GameObject> l) { l.Clear(); world.Services.listPool.Push(l); }
 
     /// <summary>Destroys the object at the end of the frame (or after a delay in scaled seconds).</summary>
     public static void Destroy(GameObject? go, float delay = 0f)

@@ -3,13 +3,11 @@ namespace PencilSquad.Engine;
 /// <summary>Application-level services the host provides: quitting, opening addresses, network and device facilities.</summary>
 public static class Application
 {
-    [ThreadStatic] static IPlatform? platform;
-
-    /// <summary>The running host's platform (a recording stand-in when none is set, as in tests).</summary>
+    /// <summary>The running world's platform (a fresh recording stand-in outside any world).</summary>
     public static IPlatform Platform
     {
-        get => platform ??= new RecordingPlatform();
-        set => platform = value;
+        get => World.Current?.Services.Platform ?? new RecordingPlatform();
+        set => World.RequireCurrent().Services.Platform = value;
     }
 
     /// <summary>Asks the host to end the program after this frame.</summary>

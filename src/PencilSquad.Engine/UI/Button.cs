@@ -6,8 +6,6 @@ public sealed class Button : Behaviour
     public bool interactable = true;
     /// <summary>Called on a click (press and release over the button).</summary>
     public event Action? onClick;
-    /// <summary>Plays when any button is clicked (the game hooks its click sound here).</summary>
-    public static Action<Button>? anyClick;
     public float pressedScale = 0.92f;
     bool held;
     float squash = 1f;
@@ -35,7 +33,7 @@ public sealed class Button : Behaviour
     public void Click()
     {
         if (!Interactable()) return;
-        anyClick?.Invoke(this);
+        world.Services.AnyClick?.Invoke(this);
         onClick?.Invoke();
     }
 

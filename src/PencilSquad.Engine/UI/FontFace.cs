@@ -11,7 +11,6 @@ namespace PencilSquad.Engine;
 public sealed class FontFace
 {
     static readonly ConcurrentDictionary<string, FontFace> loaded = new(StringComparer.Ordinal);
-    static int nextId;
 
     readonly Dictionary<int, int> glyphOf = new();
     readonly ushort[] advances;
@@ -30,7 +29,7 @@ public sealed class FontFace
 
     FontFace(string path, byte[] data)
     {
-        Id = Interlocked.Increment(ref nextId);
+        Id = ResourceIds.Next();
         Path = path;
         this.data = data;
         ReadOnlySpan<byte> font = data;

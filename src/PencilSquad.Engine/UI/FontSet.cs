@@ -9,7 +9,6 @@ namespace PencilSquad.Engine;
 public sealed class FontSet : ITextMetrics
 {
     static readonly ConcurrentDictionary<string, FontSet> cache = new(StringComparer.Ordinal);
-    [ThreadStatic] static Localization? fallbackLocalization;
 
     readonly FontFace[] faces;
     readonly bool[] boldFace;
@@ -35,17 +34,18 @@ public sealed class FontSet : ITextMetrics
     /// </summary>
     public static FontSet? ForLanguage(string? language = null)
     {
-        var loc = Localization.Current ?? DefaultLocalization();
-        if (loc == null) return null;
-        language ??= loc.CurrentLanguage;
-        var key = loc.AssetsRoot + "|" + language;
+        var loc = Localization.Current;
+        var root = loc?.AssetsRoot ?? AssetPaths.FindRoot();
+        if (root == null) return null;
+        language ??= loc?.CurrentLanguage ?? Localization.DefaultLanguage;
+        var key = root + "|" + language;
         if (cache.TryGetValue(key, out var set)) return set;
         var regular = new List<FontFace>();
         var bold = new List<FontFace>();
         void Add(string code)
         {
-            var r = FontFace.TryLoad(loc.FontPath(code, false));
-            var b = FontFace.TryLoad(loc.FontPath(code, true));
+            var r = FontFace.TryLoad(Localization.FontPath(root, code, false));
+            var b = FontFace.TryLoad(Localization.FontPath(root, code, true));
             if (r != null) regular.Add(r);
             if (b != null) bold.Add(b);
         }
@@ -56,13 +56,6 @@ public sealed class FontSet : ITextMetrics
         if (bold.Count == 0) bold.Add(regular[0]);
         set = new FontSet(regular, bold) { Language = language };
         return cache.GetOrAdd(key, set);
-    }
-
-    static Localization? DefaultLocalization()
-    {
-        if (fallbackLocalization != null) return fallbackLocalization;
-        var root = AssetPaths.FindRoot();
-        return root == null ? null : fallbackLocalization = new Localization(root);
     }
 
     public int FaceFor(int codepoint, bool bold)

@@ -25,8 +25,6 @@ public sealed class Toggle : Behaviour
 
     /// <summary>Raised when a click (or <see cref="isOn"/>) changes the value.</summary>
     public event Action<bool>? onValueChanged;
-    /// <summary>Plays when any switch is flipped by the player (the game hooks its click sound here).</summary>
-    public static Action<Toggle>? anyToggle;
 
     public bool isOn
     {
@@ -65,7 +63,7 @@ public sealed class Toggle : Behaviour
     protected internal override void OnPointerClick(PointerEvent e)
     {
         if (!Interactable()) return;
-        anyToggle?.Invoke(this);
+        world.Services.AnyToggle?.Invoke(this);
         Set(!on, true);
     }
 

@@ -6,19 +6,12 @@ namespace PencilSquad.Engine;
 /// </summary>
 public sealed class UiSkin
 {
-    [ThreadStatic] static UiSkin? current;
-    static UiSkin shared = new();
-
-    /// <summary>The skin in use on this thread: the process-wide one unless a test set its own (null goes back to it).</summary>
-    [System.Diagnostics.CodeAnalysis.AllowNull]
+    /// <summary>The running world's skin (a blank one, drawing plain colour, outside any world).</summary>
     public static UiSkin Current
     {
-        get => current ?? shared;
-        set => current = value;
+        get => World.Current?.Services.Skin ?? new UiSkin();
+        set => World.RequireCurrent().Services.Skin = value ?? throw new ArgumentNullException(nameof(value));
     }
-
-    /// <summary>Makes <paramref name="skin"/> the skin of every thread that has not set its own.</summary>
-    public static void SetShared(UiSkin skin) => shared = skin ?? throw new ArgumentNullException(nameof(skin));
 
     /// <summary>Warm white rounded panel with its darker rim (drawn untinted).</summary>
     public Sprite? panel;

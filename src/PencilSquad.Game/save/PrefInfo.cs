@@ -12,31 +12,31 @@ namespace PencilSquad.Game;
 /// </summary>
 public static class PrefInfo
 {
-    [ThreadStatic] static IKeyValueStore? store;
-    [ThreadStatic] static Action<int>? achievementCheck;
-
-    /// <summary>
-    /// The store of the running game: the current world's store, or (outside any world) the one set here.
-    /// Every saved value goes through here.
-    /// </summary>
+    /// <summary>The store of the running world. Every saved value goes through here.</summary>
     [AllowNull]
     public static IKeyValueStore Store
     {
-        get => World.Current?.Store ?? store ?? throw new InvalidOperationException("No save store is open: set PrefInfo.Store before using saved data.");
-        set
-        {
-            if (World.Current is { } w && value != null) w.Store = value;
-            else store = value;
-        }
+        get => World.Current?.Store ?? throw new InvalidOperationException("No save store is open: saved data is read inside a running world.");
+        set => World.RequireCurrent().Store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static bool HasStore => World.Current != null || store != null;
+    public static bool HasStore => World.Current != null;
 
     /// <summary>
     /// Called with an achievement id after its progress is written, so the achievement screen can re-check it.
-    /// The achievement screen sets this when it starts and clears it when destroyed.
+    /// The achievement screen sets this when it starts and clears it when destroyed (one per world).
     /// </summary>
-    public static Action<int>? AchievementCheck { get => achievementCheck; set => achievementCheck = value; }
+    public static Action<int>? AchievementCheck
+    {
+        get => World.Current?.Services.Get<SaveHooks>().achievementCheck;
+        set => World.RequireCurrent().Services.Get<SaveHooks>().achievementCheck = value;
+    }
+
+    /// <summary>The world's hooks on saved values.</summary>
+    sealed class SaveHooks
+    {
+        public Action<int>? achievementCheck;
+    }
 
     // ---- Settings, flags and counters read and written directly by their owners ----
 
@@ -144,7 +144,7 @@ public static class PrefInfo
     public static void SetAchivementProgress(int id, int c)
     {
         Store.SetInt("AchievementProgress" + Num(id), c);
-        achievementCheck?.Invoke(id);
+        AchievementCheck?.Invoke(id);
     }
 
     // ---- Values indexed by mode ----

@@ -178,8 +178,8 @@ public sealed class MainScene
         var back = new GameObject("BackButtonController").AddComponent<BackButtonController>();
         back.onEmptyStack = AskToQuit;
         WorldPointerInstaller.Install(s.world);
-        Button.anyClick = static _ => SoundManager.Instance?.PlayClickSFX();
-        Toggle.anyToggle = static _ => SoundManager.Instance?.PlayClickSFX();
+        s.world.Services.AnyClick = static _ => SoundManager.Instance?.PlayClickSFX();
+        s.world.Services.AnyToggle = static _ => SoundManager.Instance?.PlayClickSFX();
     }
 
     /// <summary>The back key on the home screen with nothing open asks whether to quit.</summary>

@@ -24,7 +24,6 @@ sealed class FlowWorld : IDisposable
         """;
 
     readonly List<string> log = new();
-    readonly Action<string> listener;
 
     public TestHost host { get; }
     public string folder { get; }
@@ -47,11 +46,8 @@ sealed class FlowWorld : IDisposable
         for (int i = 1; i <= 8; i++) Write(LevelManager.TemplateName(i, GameMode.Dungeon), GOOD_LEVEL);
         library = new LevelLibrary(folder);
 
-        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel: keep this world's lines
-        listener = line => { if (Environment.CurrentManagedThreadId == thread) lock (log) log.Add(line); };
-        Log.Written += listener;
-
         host = new TestHost();
+        host.World.Services.LogWritten += line => { lock (log) log.Add(line); };
         levels = Inactive("LevelManager").AddComponent<LevelManager>();
         levels.library = library;
         levels.gameObject.SetActive(true);
@@ -113,7 +109,6 @@ sealed class FlowWorld : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= listener;
         host.Dispose();
         try { Directory.Delete(Path.GetDirectoryName(folder)!, true); } catch (IOException) { }
     }

@@ -8,7 +8,7 @@ public sealed class LocalizationServiceTests : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "pencil-i18n-" + Guid.NewGuid().ToString("N"), "assets");
     readonly List<string> logged = [];
-    readonly Action<string> listener;
+    readonly TestHost host = new();
 
     public LocalizationServiceTests()
     {
@@ -17,14 +17,12 @@ public sealed class LocalizationServiceTests : IDisposable
         // "ế" written decomposed: e + circumflex + acute
         Write("vi", """{ "Common/LevelText": "Màn", "/Common/Mode1": "CHẾ ĐỘ KHO BÁU", "/Shop/Price": "Mua với {0} xu", "/Decomposed": "Tie\u0302\u0301ng" }""");
         Write("kr", """{ "/Common/LevelText": "레벨" """); // damaged file
-        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel: keep this test's lines
-        listener = line => { if (Environment.CurrentManagedThreadId == thread) lock (logged) logged.Add(line); };
-        Log.Written += listener;
+        host.World.Services.LogWritten += line => { lock (logged) logged.Add(line); };
     }
 
     public void Dispose()
     {
-        Log.Written -= listener;
+        host.Dispose();
         Directory.Delete(Path.GetDirectoryName(root)!, true);
     }
 

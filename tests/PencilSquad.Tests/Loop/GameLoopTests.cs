@@ -11,8 +11,6 @@ namespace PencilSquad.Tests;
 public sealed class GameLoopTests : IDisposable
 {
     readonly TestHost host = new(seed: 21);
-    readonly IPlatform previousPlatform = Application.Platform;
-    readonly Localization? previousLocalization = Localization.Current;
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "loop-" + Guid.NewGuid().ToString("N"));
     World world => host.World;
 
@@ -20,15 +18,12 @@ public sealed class GameLoopTests : IDisposable
     {
         world.RethrowExceptions = false;
         Application.Platform = new RecordingPlatform { DataFolder = dataFolder };
-        Localization.Current = null;
         GameApp.Boot(world, new GameOptions { headless = true, frames = 1 });
     }
 
     public void Dispose()
     {
         host.Dispose();
-        Application.Platform = previousPlatform;
-        Localization.Current = previousLocalization;
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
     }
 

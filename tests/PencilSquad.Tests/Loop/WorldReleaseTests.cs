@@ -5,24 +5,19 @@ using PencilSquad.Game;
 namespace PencilSquad.Tests;
 
 /// <summary>
-/// Worlds that end must not stay in memory: the level checker plays a thousand of them in one process, each on a
-/// thread whose language outlives it.
+/// Worlds that end must not stay in memory: the level checker plays a thousand of them in one process, one after
+/// another on the same threads.
 /// </summary>
 public sealed class WorldReleaseTests
 {
     [Fact]
-    public void AFinishedGameWorldIsReleasedWhileTheLanguageLivesOn()
+    public void A_finished_game_world_is_released()
     {
-        var previousPlatform = Application.Platform;
-        var previousLocalization = Localization.Current;
         string dataFolder = Path.Combine(Path.GetTempPath(), "release-" + Guid.NewGuid().ToString("N"));
-        Application.Platform = new RecordingPlatform { DataFolder = dataFolder };
-        var shared = new Localization(Assets.Root);
-        Localization.Current = shared;
         try
         {
-            var first = PlayToHomeAndEnd(seed: 5);
-            var second = PlayToHomeAndEnd(seed: 6);
+            var first = PlayToHomeAndEnd(dataFolder, seed: 5);
+            var second = PlayToHomeAndEnd(dataFolder, seed: 6);
             for (int i = 0; i < 3 && (first.IsAlive || second.IsAlive); i++)
             {
                 GC.Collect();
@@ -30,26 +25,26 @@ public sealed class WorldReleaseTests
             }
             Assert.False(first.IsAlive, "the first world is still reachable");
             Assert.False(second.IsAlive, "the last world is still reachable");
-            Assert.Same(shared, Localization.Current);
+            Assert.Null(World.Current);
         }
         finally
         {
-            Application.Platform = previousPlatform;
-            Localization.Current = previousLocalization;
             try { Directory.Delete(dataFolder, true); } catch (IOException) { }
         }
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static WeakReference PlayToHomeAndEnd(int seed)
+    static WeakReference PlayToHomeAndEnd(string dataFolder, int seed)
     {
         var host = new TestHost(seed: seed);
         var world = host.World;
         world.RethrowExceptions = false;
+        world.Services.Platform = new RecordingPlatform { DataFolder = dataFolder };
         GameApp.Boot(world, new GameOptions { headless = true, frames = 1 });
         host.RunUntil(() => world.FindObjectsOfType<Button>().Any(b => b.name == "PlayButton" && b.Interactable()),
             60 * 20, "the home screen");
         Assert.Equal(0, world.ExceptionCount);
+        Assert.NotNull(Localization.Current);
         host.Dispose();
         return new WeakReference(world);
     }

@@ -17,9 +17,7 @@ public class RenderPerfWindowTests
 
     static void WithWindow(Action body) => RaylibThread.InHiddenWindow(W, H, "render perf test", () =>
     {
-        UiSkin.Current = new UiSkin { panel = new Sprite(new Texture(4, 4)) }; // keep the shared skin untouched
-        try { body(); }
-        finally { UiSkin.Current = null; }
+        body();
     });
 
     static RColor[] Capture(Action draw)

@@ -12,7 +12,6 @@ namespace PencilSquad.Tests;
 sealed class ScreensWorld : IDisposable
 {
     readonly List<string> log = new();
-    readonly Action<string> listener;
     readonly string root;
 
     public TestHost host { get; }
@@ -30,16 +29,8 @@ sealed class ScreensWorld : IDisposable
         for (int i = 1; i <= 4; i++) Write(folder, LevelManager.TemplateName(i, GameMode.Dungeon));
         for (int i = 1; i <= 30; i++) Write(folder, LevelManager.TemplateName(i, GameMode.IQ));
 
-        // the log is shared by every test running at once: keep only the lines written on this world's thread
-        int thread = Environment.CurrentManagedThreadId;
-        listener = line =>
-        {
-            if (Environment.CurrentManagedThreadId != thread) return;
-            lock (log) log.Add(line);
-        };
-        Log.Written += listener;
-
         host = new TestHost();
+        host.World.Services.LogWritten += line => { lock (log) log.Add(line); };
         var lm = new GameObject("LevelManager");
         lm.SetActive(false);
         levels = lm.AddComponent<LevelManager>();
@@ -96,7 +87,6 @@ sealed class ScreensWorld : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= listener;
         host.Dispose();
         try { Directory.Delete(root, true); } catch (IOException) { }
     }

@@ -7,15 +7,11 @@ namespace PencilSquad.Tests;
 /// <summary>
 /// A headless world with the shell in it: a platform of its own (scratch data folder, network on or off), the
 /// localisation service on the repository's vocabularies, a silent sound manager, the back key, and the dialogs
-/// registered with the panel registry as the main scene does it. Restores the thread's platform and
-/// localisation when disposed.
+/// registered with the panel registry as the main scene does it. All of it ends with the world.
 /// </summary>
 sealed class ShellWorld : IDisposable
 {
-    readonly IPlatform previousPlatform;
-    readonly Localization? previousLocalization;
     readonly List<string> log = new();
-    readonly Action<string> listener;
 
     public TestHost host { get; }
     public World world => host.World;
@@ -30,23 +26,13 @@ sealed class ShellWorld : IDisposable
     public ShellWorld(bool withDialogs = true, bool offline = false, string language = "en")
     {
         dataFolder = Path.Combine(Path.GetTempPath(), "shell-" + Guid.NewGuid().ToString("N"));
-        previousPlatform = Application.Platform;
+        host = new TestHost();
         platform = new RecordingPlatform { DataFolder = dataFolder, Offline = offline };
         Application.Platform = platform;
-        previousLocalization = Localization.Current;
         localization = new Localization(LocalizationTestAssets.Root);
         localization.SetLanguage(language);
         Localization.Current = localization;
-        // the log is shared by every test running at once: keep only the lines written on this world's thread
-        int thread = Environment.CurrentManagedThreadId;
-        listener = line =>
-        {
-            if (Environment.CurrentManagedThreadId != thread) return;
-            lock (log) log.Add(line);
-        };
-        Log.Written += listener;
-
-        host = new TestHost();
+        world.Services.LogWritten += line => { lock (log) log.Add(line); };
         sound = SoundManager.Create(SilentCatalog());
         back = new GameObject("BackButtonController").AddComponent<BackButtonController>();
         dialogs = UiFactory.Stretch(Canvas.Create("Dialogs", 10).transform, "Dialogs");
@@ -108,10 +94,7 @@ sealed class ShellWorld : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= listener;
         host.Dispose();
-        Application.Platform = previousPlatform;
-        Localization.Current = previousLocalization;
         try { if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true); } catch (IOException) { }
     }
 }

@@ -2,13 +2,17 @@ using PencilSquad.Engine;
 
 namespace PencilSquad.Tests;
 
-/// <summary>Collects the log lines written on the creating thread (other tests log in parallel).</summary>
+/// <summary>Collects the log lines of the running world (a world of its own when none runs on the thread).</summary>
 internal sealed class StoreLogCapture : IDisposable
 {
-    readonly int thread = Environment.CurrentManagedThreadId;
     readonly List<string> lines = [];
+    readonly TestHost? own;
 
-    public StoreLogCapture() => Log.Written += OnLine;
+    public StoreLogCapture()
+    {
+        if (World.Current == null) own = new TestHost();
+        World.RequireCurrent().Services.LogWritten += OnLine;
+    }
 
     public IReadOnlyList<string> Lines
     {
@@ -17,9 +21,12 @@ internal sealed class StoreLogCapture : IDisposable
 
     void OnLine(string line)
     {
-        if (Environment.CurrentManagedThreadId != thread) return;
         lock (lines) lines.Add(line);
     }
 
-    public void Dispose() => Log.Written -= OnLine;
+    public void Dispose()
+    {
+        if (own != null) own.Dispose();
+        else World.Current?.Services.LogWritten -= OnLine;
+    }
 }

@@ -14,10 +14,11 @@ public sealed class StorePrefInfoTests : IDisposable
 
     readonly MemoryKeyValueStore store = new();
     readonly CultureInfo previousCulture = CultureInfo.CurrentCulture;
+    readonly TestHost host;
 
     public StorePrefInfoTests()
     {
-        PrefInfo.Store = store;
+        host = new TestHost(store);
         Clock.Override = now;
         CultureInfo.CurrentCulture = HostileCulture();
     }
@@ -375,16 +376,21 @@ public sealed class StorePrefInfoTests : IDisposable
     }
 
     [Fact]
-    public void Each_thread_has_its_own_store()
+    public void Saved_data_is_reached_only_inside_a_world()
     {
         bool otherHasStore = true;
-        var other = new Thread(() => otherHasStore = PrefInfo.HasStore);
+        Exception? otherRead = null;
+        var other = new Thread(() =>
+        {
+            otherHasStore = PrefInfo.HasStore;
+            otherRead = Record.Exception(() => PrefInfo.GetCoin());
+        });
         other.Start();
         other.Join();
 
         Assert.False(otherHasStore);
-        PrefInfo.Store = null;
-        Assert.Throws<InvalidOperationException>(() => PrefInfo.GetCoin());
+        Assert.IsType<InvalidOperationException>(otherRead);
+        Assert.True(PrefInfo.HasStore);
     }
 
     [Fact]
@@ -411,9 +417,7 @@ public sealed class StorePrefInfoTests : IDisposable
 
     public void Dispose()
     {
-        PrefInfo.Store = null;
-        PrefInfo.AchievementCheck = null;
-        Clock.Override = null;
+        host.Dispose();
         CultureInfo.CurrentCulture = previousCulture;
     }
 }

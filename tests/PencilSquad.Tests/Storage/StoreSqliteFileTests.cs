@@ -10,6 +10,7 @@ public sealed class StoreSqliteFileTests : IDisposable
     const string ASIDE_NAME = "save.db.corrupt-20260304-050607";
 
     readonly StoreTestDir dir = new();
+    readonly TestHost host = new();
 
     public StoreSqliteFileTests() => Clock.Override = damageTime;
 
@@ -199,7 +200,7 @@ public sealed class StoreSqliteFileTests : IDisposable
 
     public void Dispose()
     {
-        Clock.Override = null;
+        host.Dispose();
         dir.Dispose();
     }
 }

@@ -25,12 +25,10 @@ public class UiFontTests
     [InlineData("vi")]
     public void Each_language_draws_its_whole_vocabulary_from_its_own_fonts(string language)
     {
+        using var host = new TestHost();
         var loc = new Localization(LocalizationTestAssets.Root);
-        FontSet set;
-        var previous = Localization.Current;
         Localization.Current = loc;
-        try { set = FontSet.ForLanguage(language)!; }
-        finally { Localization.Current = previous; }
+        var set = FontSet.ForLanguage(language)!;
         Assert.Equal(language, set.Language);
         foreach (var cp in loc.CodepointsFor(language))
             foreach (bool bold in new[] { false, true })

@@ -97,22 +97,18 @@ public class UiPointerTests
         var button = img.gameObject.AddComponent<Button>();
         int clicks = 0, anyClicks = 0;
         button.onClick += () => clicks++;
-        Button.anyClick = _ => anyClicks++;
-        try
+        host.World.Services.AnyClick = _ => anyClicks++;
+        switch (disabledBy)
         {
-            switch (disabledBy)
-            {
-                case "interactable": button.interactable = false; break;
-                case "group": img.gameObject.AddComponent<CanvasGroup>().interactable = false; break;
-                case "component": button.enabled = false; break;
-            }
-            Tap(host, Screen(200, 100));
-            button.Click();
-            int expected = disabledBy == "none" ? 2 : 0;
-            Assert.Equal(expected, clicks);
-            Assert.Equal(expected, anyClicks);
+            case "interactable": button.interactable = false; break;
+            case "group": img.gameObject.AddComponent<CanvasGroup>().interactable = false; break;
+            case "component": button.enabled = false; break;
         }
-        finally { Button.anyClick = null; }
+        Tap(host, Screen(200, 100));
+        button.Click();
+        int expected = disabledBy == "none" ? 2 : 0;
+        Assert.Equal(expected, clicks);
+        Assert.Equal(expected, anyClicks);
     }
 
     [Fact]

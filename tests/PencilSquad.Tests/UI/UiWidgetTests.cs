@@ -137,46 +137,37 @@ public class UiWidgetTests
         var icon = new Sprite(new Texture(4, 4));
         skin.icons["play"] = icon;
         UiSkin.Current = skin;
-        try
-        {
-            var canvas = Canvas().transform;
-            var play = UiFactory.Button(canvas, "Play", "PLAY", ButtonStyle.Primary, new Vector2(500, 150), "play");
-            var advert = UiFactory.Button(canvas, "More", "x2", ButtonStyle.Advert, new Vector2(500, 150));
-            Assert.Equal(UiColors.Primary, play.GetComponent<Image>()!.color);
-            Assert.Equal("PLAY", play.transform.Find("Label")!.gameObject.GetComponent<Label>()!.text);
-            Assert.Same(icon, play.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.sprite);
-            Assert.Equal(UiColors.Advert, advert.GetComponent<Image>()!.color);
-            Assert.NotNull(advert.transform.Find("Badge"));
-            // the press on the icon goes to the button
-            int clicks = 0;
-            play.onClick += () => clicks++;
-            advert.gameObject.SetActive(false);
-            Tap(host, Screen(540 - 180, 960));
-            Assert.Equal(1, clicks);
-        }
-        finally { UiSkin.Current = null; }
+        var canvas = Canvas().transform;
+        var play = UiFactory.Button(canvas, "Play", "PLAY", ButtonStyle.Primary, new Vector2(500, 150), "play");
+        var advert = UiFactory.Button(canvas, "More", "x2", ButtonStyle.Advert, new Vector2(500, 150));
+        Assert.Equal(UiColors.Primary, play.GetComponent<Image>()!.color);
+        Assert.Equal("PLAY", play.transform.Find("Label")!.gameObject.GetComponent<Label>()!.text);
+        Assert.Same(icon, play.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.sprite);
+        Assert.Equal(UiColors.Advert, advert.GetComponent<Image>()!.color);
+        Assert.NotNull(advert.transform.Find("Badge"));
+        // the press on the icon goes to the button
+        int clicks = 0;
+        play.onClick += () => clicks++;
+        advert.gameObject.SetActive(false);
+        Tap(host, Screen(540 - 180, 960));
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
     public void A_localised_label_follows_language_switches()
     {
         using var host = new TestHost();
-        var previous = Localization.Current;
         var loc = new Localization(LocalizationTestAssets.Root);
         Localization.Current = loc;
-        try
-        {
-            var label = UiFactory.Label(Canvas().transform, "Play", "", new Vector2(400, 100)).SetLocalized("/Common/Play");
-            Assert.Equal("PLAY", label.text);
-            loc.SetLanguage("kr");
-            Assert.Equal(loc.Get("/Common/Play"), label.text);
-            Assert.NotEqual("PLAY", label.text);
-            label.gameObject.SetActive(false);
-            loc.SetLanguage("en");
-            label.gameObject.SetActive(true); // catches up when shown again
-            Assert.Equal("PLAY", label.text);
-        }
-        finally { Localization.Current = previous; }
+        var label = UiFactory.Label(Canvas().transform, "Play", "", new Vector2(400, 100)).SetLocalized("/Common/Play");
+        Assert.Equal("PLAY", label.text);
+        loc.SetLanguage("kr");
+        Assert.Equal(loc.Get("/Common/Play"), label.text);
+        Assert.NotEqual("PLAY", label.text);
+        label.gameObject.SetActive(false);
+        loc.SetLanguage("en");
+        label.gameObject.SetActive(true); // catches up when shown again
+        Assert.Equal("PLAY", label.text);
     }
 
     [Fact]

@@ -19,13 +19,8 @@ public class UiWindowTests
     /// <summary>Opens the window, runs <paramref name="body"/> with a renderer, closes the window.</summary>
     static void WithWindow(Action<UiRenderer> body) => RaylibThread.InHiddenWindow(W, H, "ui test", () =>
     {
-        UiSkin.Current = new UiSkin { panel = new Sprite(new Texture(4, 4)) }; // keep the shared skin untouched
-        try
-        {
-            using var renderer = new UiRenderer();
-            body(renderer);
-        }
-        finally { UiSkin.Current = null; }
+        using var renderer = new UiRenderer();
+        body(renderer);
     });
 
     static RColor[] Draw(UiRenderer renderer, World world)
@@ -174,36 +169,32 @@ public class UiWindowTests
     {
         WithWindow(renderer =>
         {
+            using var host = new TestHost();
             var loc = new Localization(LocalizationTestAssets.Root);
-            var previous = Localization.Current;
             Localization.Current = loc;
-            try
+            loc.SetLanguage(language);
+            var set = FontSet.ForLanguage(language)!;
+            var cps = new SortedSet<int>();
+            foreach (var text in loc.Vocabulary(language).Values)
+                foreach (var run in RichText.Parse(text, 48f))
+                    foreach (var rune in run.text.EnumerateRunes()) cps.Add(rune.Value);
+            var problems = new List<string>();
+            foreach (bool bold in new[] { false, true })
             {
-                loc.SetLanguage(language);
-                var set = FontSet.ForLanguage(language)!;
-                var cps = new SortedSet<int>();
-                foreach (var text in loc.Vocabulary(language).Values)
-                    foreach (var run in RichText.Parse(text, 48f))
-                        foreach (var rune in run.text.EnumerateRunes()) cps.Add(rune.Value);
-                var problems = new List<string>();
-                foreach (bool bold in new[] { false, true })
+                var face = set.Face(bold ? 1 : 0);
+                renderer.Glyphs.Load(face, 48, [.. cps]);
+                var pages = ReadPages(renderer);
+                foreach (var cp in cps)
                 {
-                    var face = set.Face(bold ? 1 : 0);
-                    renderer.Glyphs.Load(face, 48, [.. cps]);
-                    var pages = ReadPages(renderer);
-                    foreach (var cp in cps)
-                    {
-                        var g = renderer.Glyphs.Peek(face, 48, cp);
-                        bool space = Rune.IsWhiteSpace(new Rune(cp));
-                        if (g == null) problems.Add($"U+{cp:X4} not loaded");
-                        else if (space) continue;
-                        else if (g.empty || g.width <= 0) problems.Add($"U+{cp:X4} '{char.ConvertFromUtf32(cp)}' has no image ({Path.GetFileName(face.Path)})");
-                        else if (!HasInk(pages[g.page], g)) problems.Add($"U+{cp:X4} '{char.ConvertFromUtf32(cp)}' is blank in the atlas");
-                    }
+                    var g = renderer.Glyphs.Peek(face, 48, cp);
+                    bool space = Rune.IsWhiteSpace(new Rune(cp));
+                    if (g == null) problems.Add($"U+{cp:X4} not loaded");
+                    else if (space) continue;
+                    else if (g.empty || g.width <= 0) problems.Add($"U+{cp:X4} '{char.ConvertFromUtf32(cp)}' has no image ({Path.GetFileName(face.Path)})");
+                    else if (!HasInk(pages[g.page], g)) problems.Add($"U+{cp:X4} '{char.ConvertFromUtf32(cp)}' is blank in the atlas");
                 }
-                Assert.Empty(problems);
             }
-            finally { Localization.Current = previous; }
+            Assert.Empty(problems);
         });
     }
 
