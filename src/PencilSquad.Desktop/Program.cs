@@ -62,11 +62,23 @@ public static class Program
 
     static int Run(GameOptions options, string dataFolder)
     {
+        // the catalogues ship with the game: one that cannot be used is a broken installation, so the game says which
+        // and stops rather than run with tables nobody chose
+        if (!GameData.TryLoad(Assets.Root, out var data, out var dataErrors))
+        {
+            foreach (var error in dataErrors)
+            {
+                Log.Write("DATA LOAD FAILED: " + error.Message);
+                Console.Error.WriteLine("DATA LOAD FAILED: " + error.Message);
+            }
+            return 5;
+        }
         // the main scene's heavy preparation (sounds, icons, code) and opening the save (the native SQLite load)
         // both overlap with opening the window
         _ = PencilSquad.Game.MainScene.Prepare();
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder));
         using var world = new World(new MemoryKeyValueStore());
+        GameData.Install(world, data!);
         if (options.seed is int seed) world.Random.InitState(seed);
         world.Services.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
 

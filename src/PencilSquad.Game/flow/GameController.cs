@@ -29,24 +29,14 @@ public class GameController : Behaviour
     public bool isInstantWin;
     /// <summary>The player has run out of normal levels and plays random ones.</summary>
     public bool isPlayRandom;
-    /// <summary>Skies of normal levels, chosen by level number.</summary>
-    public SkyBox[] skyBoxes =
-    [
-        new("Morning", "#7FC3EE", "#FFF6E6", "#F4F1EA"),
-        new("Mint", "#78D0C4", "#F2FBF4", "#EAF4EE"),
-        new("Lilac", "#A9A3E8", "#FCEFF6", "#F3ECF3"),
-        new("Peach", "#F2A98C", "#FFF3E2", "#F7EDE3"),
-    ];
+    /// <summary>Skies of normal levels, chosen by level number (from assets/data/skies.json).</summary>
+    public SkyBox[] skyBoxes = SkyCatalogue.Current.NormalSkyBoxes();
+    /// <summary>Normal levels that share a sky before the next one takes over.</summary>
+    public int levelsPerSky = SkyCatalogue.Current.levelsPerSky;
     /// <summary>Sky of bonus levels.</summary>
-    public SkyBox bonusSkyBox = new("Gold", "#F6C65B", "#FFF4D6", "#FBF0D8");
-    /// <summary>Skies of the challenge modes, one each: amber treasure dusk, teal tower air, indigo blocks, a rose sword run.</summary>
-    public Dictionary<GameMode, SkyBox> modeSkyBoxes = new()
-    {
-        [GameMode.Dungeon] = new("Treasure", "#D98E4E", "#FFE7C2", "#F5DFC0"),
-        [GameMode.Dig] = new("Tower", "#3FA9B8", "#E3F6F3", "#D8EEEC"),
-        [GameMode.Tower] = new("Blocks", "#6F78D2", "#EEF0FF", "#E1E4F6"),
-        [GameMode.Goblin] = new("Sword", "#D2555F", "#FFE3DA", "#F4D9D2"),
-    };
+    public SkyBox bonusSkyBox = SkyCatalogue.Current.bonus.ToSkyBox();
+    /// <summary>Skies of the challenge modes, one each.</summary>
+    public Dictionary<GameMode, SkyBox> modeSkyBoxes = SkyCatalogue.Current.ModeSkyBoxes();
     public GalleryController? galleryController;
     /// <summary>The level's content is loaded and the next <see cref="SetUp"/> must not load it again.</summary>
     public bool isPrepared;
@@ -206,7 +196,7 @@ public class GameController : Behaviour
             // a level file from a mode's folder (--level-file) wears its mode's sky too
             var look = Levels.levelFile != null ? ModeOfFolder(Levels.levelFile) ?? mode : mode;
             if (modeSkyBoxes.TryGetValue(look, out var modeSky)) ApplySky(modeSky);
-            else if (skyBoxes.Length > 0) ApplySky(skyBoxes[(level / 5) % skyBoxes.Length]);
+            else if (skyBoxes.Length > 0) ApplySky(skyBoxes[(level / Math.Max(1, levelsPerSky)) % skyBoxes.Length]);
         }
         return true;
     }

@@ -1,0 +1,14 @@
+namespace PencilSquad.Game;
+
+/// <summary>
+/// Every catalogue file the game reads from assets/data. To add a catalogue: write its record (implementing
+/// <see cref="ICatalogue"/>), add one line here and a section to assets/data/README.md; the game, the tools and the
+/// content test then read and check it with the others.
+/// </summary>
+public static class Catalogues
+{
+    public static IReadOnlyList<CatalogueFile> All { get; } =
+    [
+        CatalogueFile.Of<SkyCatalogue>("skies"),
+    ];
+}
