@@ -187,8 +187,9 @@ public class GameController : Behaviour
         if (Levels.isBonusLevel)
         {
             sound?.PlayMusic(SFX.theme, 0.5f);
+            // the bonus counter moves on only once this bonus has been played to its end (FinishLevel): a bonus
+            // left unplayed (home, retry, quit, another mode) is offered again wherever the next level is offered
             ApplySky(bonusSkyBox);
-            PrefInfo.SetTotalUnlockedLevel(PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus) + 1, GameMode.Bonus);
         }
         else
         {
@@ -342,6 +343,8 @@ public class GameController : Behaviour
         var mode = bonus ? GameMode.Bonus : currentMode;
         int stars = LevelStats.Parse(PrefInfo.GetLevelStats(k, mode)).stars;
         Log.Write("FINISH LEVEL " + k);
+        // a bonus played to its end (a bonus cannot be lost) is done: the next one waits at level 7(k + 1) + 1
+        if (bonus && PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus) <= k) PrefInfo.SetTotalUnlockedLevel(k + 1, GameMode.Bonus);
 
         int coins, gems;
         if (stars != 0)

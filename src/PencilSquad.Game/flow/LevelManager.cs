@@ -77,6 +77,8 @@ public class LevelManager : Behaviour
     /// <summary>
     /// Loads (if needed) and shows a level: a fresh working copy of its template. Returns false, with the reason in
     /// <see cref="lastError"/>, when the template cannot be loaded; the level loaded before then stays selected as it was.
+    /// A bonus level that cannot be loaded or built is skipped: its error is logged, the bonus counter moves past it
+    /// and the normal level runs in its place.
     /// </summary>
     public bool SetUp(int level, GameMode mode)
     {
@@ -87,28 +89,41 @@ public class LevelManager : Behaviour
 
         bool reuse = selectedLevelMap != null && !selectedLevelMap.isDestroyed
             && (int)mode == currentMode && level == currentLevel;
-        LevelTemplate? template = null;
-        bool bonus = false;
-        if (!reuse)
+        if (reuse) return Show(level, mode, null, false);
+
+        if (levelFile == null && IsBonusSlot(level, mode))
         {
-            bonus = levelFile == null && IsBonusSlot(level, mode);
-            string name = bonus ? BonusTemplateName((level - 1) / 7) : TemplateName(level, mode);
-            var source = levelFile != null ? FileLibrary(levelFile, out name) : Library;
-            if (!source.TryLoad(name, out template, out var error))
+            int index = (level - 1) / 7;
+            if (Library.TryLoad(BonusTemplateName(index), out var bonusTemplate, out var bonusError))
             {
-                Fail(error ?? name + ": cannot be loaded");
-                isBonusLevel = wasBonus;
-                return false;
+                if (Show(level, mode, bonusTemplate, true)) return true;
             }
-            if (selectedLevelMap != null) GameObject.DestroyImmediate(selectedLevelMap.gameObject);
-            selectedLevelMap = null;
+            else Fail(bonusError ?? BonusTemplateName(index) + ": cannot be loaded");
+            Log.Write("BONUS SKIPPED: bonus " + index + " cannot be played; normal level " + level + " runs in its place");
+            PrefInfo.SetTotalUnlockedLevel(index + 1, GameMode.Bonus);
+            lastError = null;
         }
 
+        string name = TemplateName(level, mode);
+        var source = levelFile != null ? FileLibrary(levelFile, out name) : Library;
+        if (!source.TryLoad(name, out var template, out var error))
+        {
+            Fail(error ?? name + ": cannot be loaded");
+            isBonusLevel = wasBonus && selectedLevelMap != null;
+            return false;
+        }
+        return Show(level, mode, template, false);
+    }
+
+    /// <summary>Selects a freshly loaded template (or, with none, the one loaded already) and shows a working copy of it.</summary>
+    bool Show(int level, GameMode mode, LevelTemplate? template, bool bonus)
+    {
         try
         {
-            if (!reuse)
+            if (template != null)
             {
-                selectedLevelMap = CreateLevelMap(template!);
+                if (selectedLevelMap != null) GameObject.DestroyImmediate(selectedLevelMap.gameObject);
+                selectedLevelMap = CreateLevelMap(template);
                 isBonusLevel = bonus;
                 currentLevel = bonus ? (level - 1) / 7 : level;
                 currentMode = bonus ? (int)GameMode.Bonus : (int)mode;

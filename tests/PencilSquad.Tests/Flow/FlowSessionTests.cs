@@ -100,20 +100,51 @@ public sealed class FlowSessionTests : IDisposable
         Assert.Equal(template, w.loadedTemplate);
         bool bonus = template.Contains("Bonus", StringComparison.Ordinal);
         Assert.Equal(bonus, w.levels.isBonusLevel);
-        Assert.Equal(bonus ? nextBonus + 1 : nextBonus, PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus));
+        Assert.Equal(nextBonus, PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus)); // preparing a bonus does not use it up
     }
 
-    [Fact]
-    public void ABonusLevelIsOfferedOnceThenTheNormalLevelRuns()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABonusLevelIsOfferedUntilItEndsWonOrLostThenTheNormalLevelRuns(bool lost)
     {
         w.session.PrepareLevel(8, GameMode.Block);
+        w.session.PrepareLevel(8, GameMode.Block);
+        Assert.Equal("Block/Bonus 1", w.loadedTemplate);
+        Play(8);
         Assert.Equal("Block/Bonus 1", w.loadedTemplate);
 
-        w.session.PrepareLevel(8, GameMode.Block);
+        if (lost) w.levels.selectedLevelMap!.Lose();
+        else w.levels.selectedLevelMap!.Finish();
+        w.host.RunSeconds(1.2f);
+        Assert.True(w.session.isLevelDone);
+        Assert.Equal(2, PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus));
 
+        w.session.PrepareLevel(8, GameMode.Block);
         Assert.Equal("Block/Level 8", w.loadedTemplate);
         Assert.False(w.levels.isBonusLevel);
         Assert.Equal(8, w.session.currentLevel);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 100]] }, \"static\": [] }")] // no finish
+    public void ABonusLevelThatCannotBeLoadedIsSkippedAndTheNormalLevelsPlay(string broken)
+    {
+        w.Write(LevelManager.BonusTemplateName(1), broken);
+
+        for (int level = 8; level <= 14; level++)
+        {
+            w.session.PrepareLevel(level, GameMode.Block);
+            Assert.Null(w.session.lastLoadError);
+            Assert.Equal(LevelManager.TemplateName(level, GameMode.Block), w.loadedTemplate);
+            Assert.False(w.levels.isBonusLevel);
+        }
+        Assert.Contains("Bonus 1", Assert.Single(w.LogLines("LEVEL LOAD FAILED")), StringComparison.Ordinal);
+        Assert.Single(w.LogLines("BONUS SKIPPED: bonus 1"));
+        Assert.Equal(2, PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus));
+        w.session.PrepareLevel(15, GameMode.Block);
+        Assert.Equal("Block/Bonus 2", w.loadedTemplate); // the next bonus still comes
     }
 
     [Fact]

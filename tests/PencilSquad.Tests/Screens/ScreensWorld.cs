@@ -20,7 +20,8 @@ sealed class ScreensWorld : IDisposable
     public MessagePanel message { get; }
     public Controller? controller { get; private set; }
 
-    public ScreensWorld()
+    /// <param name="store">the save store, to start the game again on the same save (a new world is a new start)</param>
+    public ScreensWorld(IKeyValueStore? store = null)
     {
         root = Path.Combine(Path.GetTempPath(), "screens-" + Guid.NewGuid().ToString("N"));
         string folder = Path.Combine(root, "levels");
@@ -29,7 +30,7 @@ sealed class ScreensWorld : IDisposable
         for (int i = 1; i <= 4; i++) Write(folder, LevelManager.TemplateName(i, GameMode.Dungeon));
         for (int i = 1; i <= 30; i++) Write(folder, LevelManager.TemplateName(i, GameMode.IQ));
 
-        host = new TestHost();
+        host = new TestHost(store);
         host.World.Services.LogWritten += line => { lock (log) log.Add(line); };
         var lm = new GameObject("LevelManager");
         lm.SetActive(false);

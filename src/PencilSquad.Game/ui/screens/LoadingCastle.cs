@@ -89,12 +89,8 @@ public class LoadingCastle : Behaviour
                 rig.transform.localRotation = Quaternion.Identity;
             }
             DrawFrame.Instance?.SetActive(false);
-            if (levels?.selectedLevelMap is { } map)
-            {
-                map.Deactive();
-                if (levels.isBonusLevel)
-                    PrefInfo.SetTotalUnlockedLevel(PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus) - 1, GameMode.Bonus);
-            }
+            // an unplayed bonus waiting here keeps its place: the bonus counter moves on only when a bonus ends
+            levels?.selectedLevelMap?.Deactive();
             return;
         }
         (gate ?? GalleryGate.Instance)?.Deactive();
