@@ -50,10 +50,25 @@ public sealed class ScreensHudTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7.05f, "07:05")]
-    [InlineData(0.5f, "00:50")]
-    [InlineData(12.3f, "012:30")]
-    public void TheBonusCountdownReadsSecondsAndHundredths(float seconds, string text) =>
+    [InlineData(0, false, "00:00")]
+    [InlineData(59, false, "00:59")]
+    [InlineData(60, false, "01:00")]
+    [InlineData(90, false, "01:30")]
+    [InlineData(3599, false, "59:59")]
+    [InlineData(3600, false, "01:00:00")]
+    [InlineData(1799, true, "00:29:59")]
+    [InlineData(1200, true, "00:20:00")]
+    [InlineData(360_061, false, "100:01:01")]
+    [InlineData(-5, false, "00:00")]
+    public void TheClockNeverShowsMoreThan59SecondsOrMinutesAndShowsHoursWhenNeeded(long seconds, bool hours, string text) =>
+        Assert.Equal(text, ClockText.Format(seconds, hours));
+
+    [Theory]
+    [InlineData(6.9f, "00:07")]   // a seconds field of 90 was shown here
+    [InlineData(10f, "00:10")]
+    [InlineData(0.01f, "00:01")]  // time left never reads as none
+    [InlineData(75.2f, "01:16")]
+    public void TheBonusCountdownShowsTheSecondsLeftAsAClock(float seconds, string text) =>
         Assert.Equal(text, BonusTimer.Format(seconds));
 
     [Fact]

@@ -1,10 +1,9 @@
-using System.Globalization;
 using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
 
 /// <summary>
-/// The bonus-level countdown of the HUD: the squad's remaining bonus time as "05:32" over a draining bar, and
+/// The bonus-level countdown of the HUD: the squad's remaining bonus time as a clock ("00:06") over a draining bar, and
 /// "TIME OUT" once it has run out.
 /// </summary>
 public class BonusTimer : Behaviour
@@ -45,13 +44,6 @@ public class BonusTimer : Behaviour
         if (timeText != null) timeText.text = Format(b);
     }
 
-    /// <summary>"0" and the whole seconds ("00" when none), ":", the hundredths with a leading "0" below 10 (7.05 → "07:05").</summary>
-    public static string Format(float b)
-    {
-        int whole = (int)b;
-        int hundredths = (int)((b - whole) * 100f);
-        string head = whole <= 0 ? "00" : "0" + whole.ToString(CultureInfo.InvariantCulture);
-        string tail = (hundredths < 10 ? "0" : "") + hundredths.ToString(CultureInfo.InvariantCulture);
-        return head + ":" + tail;
-    }
+    /// <summary>The seconds left as a clock, rounded up (6.9 s → "00:07", 75 s → "01:15").</summary>
+    public static string Format(float b) => ClockText.Countdown(b);
 }

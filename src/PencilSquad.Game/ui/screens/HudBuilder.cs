@@ -59,7 +59,7 @@ internal static class HudBuilder
         bar.fillMethod = FillMethod.Horizontal;
         bar.raycastTarget = false;
         UiFactory.Icon(timerRoot, "Clock", "clock", 92f).rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(-30f, 0f), new Vector2(92f, 92f), new Vector2(0f, 0.5f));
-        var timeText = ScreenKit.Outlined(timerRoot, "TimeText", "10:00", Vector2.Zero, 58f);
+        var timeText = ScreenKit.Outlined(timerRoot, "TimeText", "00:10", Vector2.Zero, 58f);
         timeText.rectTransform.Fill(60f, 4f, 20f, 8f);
         timeText.wrap = false;
         var timer = timerRoot.gameObject.AddComponent<BonusTimer>();
