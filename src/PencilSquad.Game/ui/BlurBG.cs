@@ -2,12 +2,19 @@ using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
 
-/// <summary>The dimming overlay shown while the run is in slow motion with no finger down.</summary>
+/// <summary>
+/// The dimming overlay shown while the run is in slow motion with no finger down. It belongs to the run, not to the
+/// dialogs: it stays off the back-key stack, so the back key (which does nothing to a running level) does not close it
+/// and leave the game crawling at a tenth of its speed; the finger coming back ends both together.
+/// </summary>
 public class BlurBG : Panel
 {
     public static BlurBG? Instance { get => Singleton<BlurBG>.Instance; private set => Singleton<BlurBG>.Instance = value; }
 
     public override void PostInit() => Instance = this;
+
+    /// <summary>The veil never joins the back-key stack.</summary>
+    protected override bool usesBackKey => false;
 
     public void SetUp() => Show();
 

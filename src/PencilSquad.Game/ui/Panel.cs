@@ -44,9 +44,12 @@ public abstract class Panel : Behaviour, IBack
 
     public virtual void Deactive() => gameObject.SetActive(false);
 
+    /// <summary>Whether opening the panel pushes it on the back-key stack (an overlay of the run does not).</summary>
+    protected virtual bool usesBackKey => true;
+
     public virtual void Active()
     {
-        BackButtonController.Instance?.Register(this, overrideBack);
+        if (usesBackKey) BackButtonController.Instance?.Register(this, overrideBack);
         bool wasActive = gameObject.activeSelf;
         gameObject.SetActive(true);
         // already active (closing, or opened twice): the animator plays the opening again

@@ -126,6 +126,23 @@ public sealed class ShellSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_leaves_the_slow_motion_veil_and_its_slow_time_to_the_finger()
+    {
+        var veil = BlurBG.Instance!;
+        veil.SetUp();
+        w.world.Time.timeScale = TouchMoveHandler.SLOW_SCALE;
+        w.Run(1.2f); // past the back key's lock
+
+        w.PressBack();
+        w.Run(0.5f);
+
+        Assert.True(veil.isShown);
+        Assert.Equal(TouchMoveHandler.SLOW_SCALE, w.world.Time.timeScale);
+        Assert.Empty(w.back.stack);
+        Assert.False(QuitPanel.Instance!.isShown);
+    }
+
+    [Fact]
     public void The_version_line_and_language_code_follow_a_language_switch()
     {
         Settings.SetUp();
