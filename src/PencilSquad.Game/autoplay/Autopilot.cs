@@ -481,7 +481,8 @@ public sealed class Autopilot : Behaviour
     static string[] Preferred(Panel panel) => panel.GetType().Name switch
     {
         "ResultPanel" => ["next", "continue", "home"],
-        "ResultPanelFail" => ["retry", "home", "next"],
+        // after a loss the plan goes on with its next level: home, since RETRY starts the lost level again at once
+        "ResultPanelFail" => ["home", "retry", "next"],
         "MorePenPanel" => ["no", "skip", "later", "close", "thanks"],
         "RewardPanel" => ["claim", "skip", "close"],
         "RatePanel" => ["later", "close", "no"],

@@ -208,6 +208,49 @@ public sealed class ScreensResultTests : IDisposable
         Assert.False(hud.isShown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RetryOnTheFailureScreenPlaysAgainAtOnceAndTheBackKeyGoesHome(bool backKey)
+    {
+        var back = new GameObject("Back").AddComponent<BackButtonController>();
+        PrefInfo.SetTotalUnlockedLevel(3, GameMode.Block);
+        w.StartController();
+        w.controller!.PlayChallenge(3, GameMode.Block);
+        w.host.RunUntil(() => PlayerController.Instance is { active: true }, 60, "level running");
+        var lost = w.levels.selectedLevelMap!.content;
+        w.session.GameOver();
+        w.host.RunUntil(() => ResultPanelFail.Instance! is { isShown: true } && back.canBack, 180, "failure screen");
+
+        if (backKey)
+        {
+            w.host.World.Input.PressKey(Key.Escape);
+            w.host.Frame();
+            w.host.RunUntil(() => Home.Instance!.gameObject.activeSelf && w.session.isPrepared, 300, "home after the back key");
+            Assert.Equal(3, w.session.currentLevel);
+            Assert.False(GameUI.Instance!.isShown);
+        }
+        else
+        {
+            ResultPanelFail.Instance!.Retry();
+            w.host.RunUntil(() => PlayerController.Instance is { active: true }, 60, "the level again");
+            Assert.False(Home.Instance!.gameObject.activeSelf);
+            Assert.True(GameUI.Instance!.isShown);
+            Assert.Equal(3, w.session.currentLevel);
+            Assert.NotSame(lost, w.levels.selectedLevelMap!.content); // a fresh copy
+        }
+        Assert.False(w.session.isLevelDone);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(26, true)]
+    public void TheDoublingOfferShowsOnlyWhenThereAreCoinsToDouble(int coins, bool offered)
+    {
+        OpenWin(coins);
+        Assert.Equal(offered, Win.adBig!.activeSelf);
+    }
+
     [Fact]
     public void SkippingAFailedLevelForAnAdvertCountsItAsWon()
     {

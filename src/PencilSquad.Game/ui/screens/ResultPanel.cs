@@ -8,22 +8,20 @@ namespace PencilSquad.Game;
 /// the counter), the double-coins offer for a rewarded advert, the gift meter and the way on: next level, retry,
 /// home, or the normal mode after a challenge level. Each screen acts on one button only (<see cref="canClick"/>).
 /// </summary>
-public class ResultPanel : Panel
+public class ResultPanel : ResultPanelBase
 {
     public static ResultPanel? Instance { get => Singleton<ResultPanel>.Instance; private set => Singleton<ResultPanel>.Instance = value; }
 
     /// <summary>Icons sent to the coin counter by each payment.</summary>
     public const int FLIGHT_ICONS = 15;
 
-    public Label? levelText, earnedCoinText, earnedGemText, multiText, multiBlurText;
-    public Label? normalLevelTextSmall, normalLevelTextBig, challengeLevelText, modeLevelText, winText;
+    public Label? earnedCoinText, earnedGemText, multiText, multiBlurText;
+    public Label? normalLevelTextSmall, normalLevelTextBig, winText;
     public Button? multiBtn;
     public GameObject? multiCoinGreyObj;
     public GameObject? nextBig, nextSmall, playNormalModeSmall, playNormalModeBig, challengeBig, adBig, topBtnNormal, topBtnChallenge;
     /// <summary>The level's coin reward as shown.</summary>
     public int earnedCoin;
-    /// <summary>The buttons act only while this is set.</summary>
-    public bool canClick;
     public SFX nextSFX = SFX.nextLevel;
     /// <summary>The gift meter.</summary>
     public RewardIcon? rewardIcon;
@@ -45,7 +43,7 @@ public class ResultPanel : Panel
             return;
         }
         var session = GameController.Instance;
-        var mode = session?.currentMode ?? GameMode.Block;
+        var mode = EndedMode;
         topBtnChallenge?.SetActive(mode != GameMode.Block);
         topBtnNormal?.SetActive(mode == GameMode.Block);
 
@@ -82,11 +80,7 @@ public class ResultPanel : Panel
         bool offerAdvert = true;
         if (mode != GameMode.Block)
         {
-            string normal = ScreenKit.LevelLabel(ScreenKit.NormalLevelToPlay());
-            if (normalLevelTextSmall != null) normalLevelTextSmall.text = normal;
-            if (normalLevelTextBig != null) normalLevelTextBig.text = normal;
-            if (challengeLevelText != null) challengeLevelText.text = ScreenKit.LevelLabel(level);
-            if (modeLevelText != null) modeLevelText.text = ScreenKit.ModeName(mode);
+            ShowChallengeTitles(level, mode, normalLevelTextSmall, normalLevelTextBig);
             if (Controller.GetMaxLevel(mode) <= 5)
             {
                 nextBig?.SetActive(true);
@@ -110,7 +104,8 @@ public class ResultPanel : Panel
             if (winText != null) winText.text = bonus ? ScreenKit.Text("/Win/BonusEnd", "Bonus End") : ScreenKit.Text("/Win/YouWin", "You Win");
             nextBig?.SetActive(true);
         }
-        if (offerAdvert) adBig?.SetActive(true);
+        // nothing to double (a skipped failed level pays +0): no doubling offer
+        if (offerAdvert && coins > 0) adBig?.SetActive(true);
 
         if (multiBtn != null) multiBtn.interactable = true;
         multiCoinGreyObj?.SetActive(false);
@@ -124,8 +119,7 @@ public class ResultPanel : Panel
 
     public void Next()
     {
-        if (!canClick) return;
-        canClick = false;
+        if (!TakeClick()) return;
         SoundManager.Instance?.PlaySFX(nextSFX, 1f, 0f);
         Close();
         var session = GameController.Instance;
@@ -137,23 +131,14 @@ public class ResultPanel : Panel
 
     public void Retry()
     {
-        if (!canClick) return;
-        canClick = false;
-        Close();
-        GameController.Instance?.Retry();
+        if (TakeClick()) PlayAgain();
     }
 
-    public void ToHome()
-    {
-        Close();
-        GameController.Instance?.Close();
-    }
+    public void ToHome() => LeaveForHome();
 
     public override void OnBack()
     {
-        if (!canClick) return;
-        canClick = false;
-        ToHome();
+        if (TakeClick()) ToHome();
     }
 
     /// <summary>Doubles the coins for a rewarded advert: once per screen, and only when the advert paid out.</summary>
@@ -177,9 +162,8 @@ public class ResultPanel : Panel
 
     public void PlayNormalMode()
     {
-        var mode = GameController.Instance?.currentMode ?? GameMode.Block;
-        Close();
-        GameController.Instance?.SetUp(ScreenKit.NormalLevelToPlay(), GameMode.Block, false, false);
+        var mode = EndedMode;
+        StartNormalMode();
         FireBaseManager.LogEvent("ENDGAMEWIN_" + mode + "_PLAYNORMALMODE");
     }
 
@@ -221,19 +205,15 @@ public class ResultPanel : Panel
     /// <summary>The win screen, inactive, under <paramref name="parent"/>.</summary>
     public static ResultPanel Create(Transform parent)
     {
-        var root = ScreenKit.DialogRoot(parent, "ResultPanel");
-        root.gameObject.SetActive(false);
-        var window = UiFactory.Panel(root, "Window", new Vector2(920f, 1240f), new Vector2(0f, 70f));
-
-        var rays = ScreenKit.Picture(window, "Rays", ScreenArt.Rays, new Vector2(760f, 760f), new Vector2(0f, -250f), UiColors.Gold.WithAlpha(0.55f));
-        rays.gameObject.AddComponent<Spin>();
-        var glow = ScreenKit.Picture(window, "Glow", UiSkin.Current.glow, new Vector2(520f, 520f), new Vector2(0f, -250f), Color.white.WithAlpha(0.9f));
-        glow.preserveAspect = true;
-
-        var ribbon = ScreenKit.Picture(window, "Ribbon", ScreenArt.Ribbon("#FF7043"), new Vector2(820f, 250f));
-        ScreenKit.At(ribbon, new Vector2(0.5f, 0f), new Vector2(0f, 10f));
-        var winText = ScreenKit.Outlined(ribbon.rectTransform, "WinText", ScreenKit.Text("/Win/YouWin", "You Win"), new Vector2(520f, 120f), 92f, new Vector2(0f, -18f));
-        winText.wrap = false;
+        var frame = BuildFrame(parent, "ResultPanel", new Vector2(920f, 1240f), new Vector2(0f, 70f), "#FF7043",
+            "/Win/YouWin", "You Win", new Vector2(520f, 120f), 92f, -455f, window =>
+            {
+                var rays = ScreenKit.Picture(window, "Rays", ScreenArt.Rays, new Vector2(760f, 760f), new Vector2(0f, -250f), UiColors.Gold.WithAlpha(0.55f));
+                rays.gameObject.AddComponent<Spin>();
+                var glow = ScreenKit.Picture(window, "Glow", UiSkin.Current.glow, new Vector2(520f, 520f), new Vector2(0f, -250f), Color.white.WithAlpha(0.9f));
+                glow.preserveAspect = true;
+            });
+        var window = frame.window;
         for (int i = 0; i < 3; i++)
         {
             float size = i == 1 ? 170f : 130f;
@@ -241,20 +221,8 @@ public class ResultPanel : Panel
             ScreenKit.At(star, new Vector2(0.5f, 0f), new Vector2((i - 1) * 170f, i == 1 ? -150f : -110f));
             star.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (1 - i) * 0.25f);
         }
-
-        // titles: the normal level, or the challenge mode and its level
-        var topNormal = UiFactory.Stretch(window, "TopNormal");
-        var topChallenge = UiFactory.Stretch(window, "TopChallenge");
-        var levelText = ScreenKit.Outlined(topNormal, "LevelText", "Level 001", new Vector2(700f, 90f), 70f, new Vector2(0f, -455f));
-        var modeLevel = ScreenKit.Outlined(topChallenge, "ModeLevelText", "", new Vector2(760f, 70f), 56f, new Vector2(0f, -480f));
-        modeLevel.color = UiColors.Gold;
-        var challengeLevel = ScreenKit.Outlined(topChallenge, "ChallengeLevelText", "", new Vector2(700f, 80f), 66f, new Vector2(0f, -410f));
-        var homeNormal = UiFactory.IconButton(topNormal, "HomeButton", "home", ButtonStyle.Secondary, 120f);
-        ScreenKit.At(homeNormal, new Vector2(0f, 0f), new Vector2(40f, -180f));
-        var retry = UiFactory.IconButton(topNormal, "RetryButton", "retry", ButtonStyle.Secondary, 120f);
+        var retry = UiFactory.IconButton(frame.normal, "RetryButton", "retry", ButtonStyle.Secondary, 120f);
         ScreenKit.At(retry, new Vector2(1f, 0f), new Vector2(-40f, -180f));
-        var homeChallenge = UiFactory.IconButton(topChallenge, "HomeButton", "home", ButtonStyle.Secondary, 120f);
-        ScreenKit.At(homeChallenge, new Vector2(0f, 0f), new Vector2(40f, -180f));
 
         // the reward
         var coinRow = UiFactory.Rect(window, "Coins", new Vector2(600f, 170f), new Vector2(0f, -270f));
@@ -295,18 +263,14 @@ public class ResultPanel : Panel
         var (normalBig, normalBigText) = NormalModeButton(window, "PlayNormalModeBig", new Vector2(660f, 170f), new Vector2(0f, 225f));
         var challengeBig = ScreenKit.Button(window, "ChallengeBig", "/Win/PlayChallenge", "Play Challenge", ButtonStyle.Secondary, new Vector2(580f, 160f), "trophy", new Vector2(0f, 620f));
 
-        ScreenKit.Animate(root.gameObject, window);
-        var panel = root.gameObject.AddComponent<ResultPanel>();
-        panel.levelText = levelText;
+        var panel = Wire<ResultPanel>(frame, p => p.ToHome());
         panel.earnedCoinText = earnedCoin;
         panel.earnedGemText = earnedGem;
         panel.multiText = multiText;
         panel.multiBlurText = blur;
         panel.normalLevelTextSmall = normalSmallText;
         panel.normalLevelTextBig = normalBigText;
-        panel.challengeLevelText = challengeLevel;
-        panel.modeLevelText = modeLevel;
-        panel.winText = winText;
+        panel.winText = frame.title;
         panel.multiBtn = multi;
         panel.multiCoinGreyObj = grey.gameObject;
         panel.nextBig = nextBig.gameObject;
@@ -315,8 +279,8 @@ public class ResultPanel : Panel
         panel.playNormalModeBig = normalBig.gameObject;
         panel.challengeBig = challengeBig.gameObject;
         panel.adBig = adGroup.gameObject;
-        panel.topBtnNormal = topNormal.gameObject;
-        panel.topBtnChallenge = topChallenge.gameObject;
+        panel.topBtnNormal = frame.normal.gameObject;
+        panel.topBtnChallenge = frame.challenge.gameObject;
         panel.rewardIcon = meter;
 
         nextBig.AddListener(panel.Next);
@@ -325,23 +289,8 @@ public class ResultPanel : Panel
         normalBig.AddListener(panel.PlayNormalMode);
         challengeBig.AddListener(panel.PlayChallengeMode);
         multi.AddListener(panel.MultiplyCoin);
-        homeNormal.AddListener(panel.ToHome);
-        homeChallenge.AddListener(panel.ToHome);
         retry.AddListener(panel.Retry);
         grey.gameObject.SetActive(false);
-        topChallenge.gameObject.SetActive(false);
         return panel;
-    }
-
-    /// <summary>A "Play Normal Mode" button with the normal level to play written under its caption.</summary>
-    internal static (Button button, Label level) NormalModeButton(Transform parent, string name, Vector2 size, Vector2 position)
-    {
-        var button = ScreenKit.Button(parent, name, "/Common/PlayNormalModeText", "Play Normal Mode", ButtonStyle.Secondary, size, null, position);
-        var caption = ScreenKit.Caption(button)!;
-        caption.rectTransform.Fill(size.Y * 0.3f, size.Y * 0.06f, size.Y * 0.3f, size.Y * 0.46f);
-        var level = UiFactory.OutlinedLabel(button.transform, "LevelText", "", Vector2.Zero, size.Y * 0.27f, Color.FromHex("#8A4B00"));
-        level.rectTransform.Fill(size.Y * 0.3f, size.Y * 0.52f, size.Y * 0.3f, size.Y * 0.16f);
-        level.wrap = false;
-        return (button, level);
     }
 }

@@ -5,19 +5,19 @@ using PencilSquad.Engine;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// The failure screen: back to the home screen with the level ready to try again, or, for a rewarded advert, an extra
-/// life (the level restarts at once) or a skip that counts the level as won. After a challenge level it also offers
-/// the normal mode. Each screen acts on one button only (<see cref="canClick"/>).
+/// The failure screen: try the level again at once (the back key goes home instead, with the level ready to try
+/// again), or, for a rewarded advert, an extra life (the level restarts at once) or a skip that counts the level as
+/// won. After a challenge level it also offers the normal mode. Each screen acts on one button only
+/// (<see cref="ResultPanelBase.canClick"/>).
 /// </summary>
-public class ResultPanelFail : Panel
+public class ResultPanelFail : ResultPanelBase
 {
     public static ResultPanelFail? Instance { get => Singleton<ResultPanelFail>.Instance; private set => Singleton<ResultPanelFail>.Instance = value; }
 
-    public Label? levelText, challengeLevelText, modeLevelText, levelText2;
+    public Label? levelText2;
     /// <summary>The extra-life advert button.</summary>
     public Button? adBtn;
     public GameObject? skipBtn, retryBtn, playNormalBtn, normalObj, challengeObj, retrySmall;
-    public bool canClick;
 
     int heart;
 
@@ -27,8 +27,7 @@ public class ResultPanelFail : Panel
     {
         canClick = true;
         heart = HeartManager.Instance?.GetHeart() ?? PrefInfo.GetHeart();
-        var session = GameController.Instance;
-        var mode = session?.currentMode ?? GameMode.Block;
+        var mode = EndedMode;
 
         skipBtn?.SetActive(false);
         playNormalBtn?.SetActive(false);
@@ -40,22 +39,13 @@ public class ResultPanelFail : Panel
 
         if (mode != GameMode.Block)
         {
-            if (levelText2 != null) levelText2.text = ScreenKit.LevelLabel(ScreenKit.NormalLevelToPlay());
+            ShowChallengeTitles(level, mode, levelText2);
             playNormalBtn?.SetActive(true);
             retrySmall?.SetActive(true);
-            if (challengeLevelText != null) challengeLevelText.text = ScreenKit.LevelLabel(level);
-            try
-            {
-                if (modeLevelText != null) modeLevelText.text = ScreenKit.ModeName(mode);
-            }
-            catch (Exception ex)
-            {
-                Log.Write("FAIL SCREEN MODE NAME: " + ex.Message);
-            }
         }
         else
         {
-            if (levelText != null) levelText.text = ScreenKit.LevelLabel(session?.currentLevel ?? level);
+            if (levelText != null) levelText.text = ScreenKit.LevelLabel(GameController.Instance?.currentLevel ?? level);
             retryBtn?.SetActive(true);
             skipBtn?.SetActive(true);
         }
@@ -65,26 +55,23 @@ public class ResultPanelFail : Panel
 
     // ---------------- buttons ----------------
 
-    /// <summary>Back to the home screen with the next playable level (this one) prepared.</summary>
+    /// <summary>The RETRY button: with a heart left the level starts again at once (else the heart panel opens).</summary>
     public void Retry()
     {
-        if (!canClick) return;
-        canClick = false;
+        if (!TakeClick()) return;
+        UpdateButton();
+    }
+
+    /// <summary>The back key: with a heart left, back to the home screen with this level prepared to try again.</summary>
+    public override void OnBack()
+    {
+        if (PrefInfo.GetHeart() <= 0 || !TakeClick()) return;
         Close();
         Controller.Instance?.SetUpHome();
     }
 
-    public override void OnBack()
-    {
-        if (PrefInfo.GetHeart() > 0) Retry();
-    }
-
     /// <summary>Plays the level again straight away.</summary>
-    public void RetryNoHeart()
-    {
-        Close();
-        GameController.Instance?.Retry();
-    }
+    public void RetryNoHeart() => PlayAgain();
 
     /// <summary>Called by the heart panel after its wait.</summary>
     public void UpdateButton()
@@ -136,17 +123,9 @@ public class ResultPanelFail : Panel
         FireBaseManager.LogEvent("REWARDAD_SKIP_ENDGAME_" + level);
     });
 
-    public void Home()
-    {
-        Close();
-        GameController.Instance?.Close();
-    }
+    public void Home() => LeaveForHome();
 
-    public void PlayNormalMode()
-    {
-        Close();
-        GameController.Instance?.SetUp(ScreenKit.NormalLevelToPlay(), GameMode.Block, false, false);
-    }
+    public void PlayNormalMode() => StartNormalMode();
 
     /// <summary>With hearts unlimited the heart panel's purchase simply retries.</summary>
     public void OnBuyHeart()
@@ -174,27 +153,14 @@ public class ResultPanelFail : Panel
     /// <summary>The failure screen, inactive, under <paramref name="parent"/>.</summary>
     public static ResultPanelFail Create(Transform parent)
     {
-        var root = ScreenKit.DialogRoot(parent, "ResultPanelFail");
-        root.gameObject.SetActive(false);
-        var window = UiFactory.Panel(root, "Window", new Vector2(920f, 1160f), new Vector2(0f, 90f));
-        var ribbon = ScreenKit.Picture(window, "Ribbon", ScreenArt.Ribbon("#5C7FA3"), new Vector2(820f, 250f));
-        ScreenKit.At(ribbon, new Vector2(0.5f, 0f), new Vector2(0f, 10f));
-        var title = ScreenKit.Outlined(ribbon.rectTransform, "Title", ScreenKit.Text("/Fail/Title", "Level Failed"), new Vector2(560f, 120f), 80f, new Vector2(0f, -18f));
-        ScreenKit.Localize(title, "/Fail/Title").wrap = false;
-
-        var normal = UiFactory.Stretch(window, "Normal");
-        var challenge = UiFactory.Stretch(window, "Challenge");
-        var levelText = ScreenKit.Outlined(normal, "LevelText", "Level 001", new Vector2(700f, 90f), 70f, new Vector2(0f, -420f));
-        var modeLevel = ScreenKit.Outlined(challenge, "ModeLevelText", "", new Vector2(760f, 70f), 56f, new Vector2(0f, -445f));
-        modeLevel.color = UiColors.Gold;
-        var challengeLevel = ScreenKit.Outlined(challenge, "ChallengeLevelText", "", new Vector2(700f, 80f), 66f, new Vector2(0f, -375f));
+        var frame = BuildFrame(parent, "ResultPanelFail", new Vector2(920f, 1160f), new Vector2(0f, 90f), "#5C7FA3",
+            "/Fail/Title", "Level Failed", new Vector2(560f, 120f), 80f, -420f);
+        var window = frame.window;
+        ScreenKit.Localize(frame.title, "/Fail/Title").wrap = false;
 
         var hero = ScreenKit.Picture(window, "Hero", ScreenArt.Hero(Color.FromHex("#90A4AE"), sad: true), new Vector2(190f, 285f), new Vector2(0f, -170f));
         hero.preserveAspect = true;
         hero.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
-
-        var home = UiFactory.IconButton(window, "HomeButton", "home", ButtonStyle.Secondary, 120f);
-        ScreenKit.At(home, new Vector2(0f, 0f), new Vector2(40f, -180f));
 
         var ad = ScreenKit.Button(window, "AdButton", "/Fail/MoreLives", "Extra Life", ButtonStyle.Advert, new Vector2(640f, 160f), null, new Vector2(0f, 60f));
         UiFactory.Icon(ad.transform, "Heart", "heart", 84f).rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-40f, -8f), new Vector2(84f, 84f), new Vector2(1f, 0.5f));
@@ -203,29 +169,23 @@ public class ResultPanelFail : Panel
         RoomForRightIcon(ad);
         RoomForRightIcon(skip);
         var retry = ScreenKit.Button(window, "RetryButton", "/Common/Retry", "RETRY", ButtonStyle.Primary, new Vector2(560f, 180f), "retry", new Vector2(0f, 440f));
-        var (playNormal, levelText2) = ResultPanel.NormalModeButton(window, "PlayNormalButton", new Vector2(640f, 170f), new Vector2(0f, 240f));
+        var (playNormal, levelText2) = NormalModeButton(window, "PlayNormalButton", new Vector2(640f, 170f), new Vector2(0f, 240f));
         var retrySmall = ScreenKit.Button(window, "RetrySmall", "/Common/Retry", "RETRY", ButtonStyle.Primary, new Vector2(420f, 160f), "retry", new Vector2(0f, 440f));
 
-        ScreenKit.Animate(root.gameObject, window);
-        var panel = root.gameObject.AddComponent<ResultPanelFail>();
-        panel.levelText = levelText;
-        panel.challengeLevelText = challengeLevel;
-        panel.modeLevelText = modeLevel;
+        var panel = Wire<ResultPanelFail>(frame, p => p.Home());
         panel.levelText2 = levelText2;
         panel.adBtn = ad;
         panel.skipBtn = skip.gameObject;
         panel.retryBtn = retry.gameObject;
         panel.playNormalBtn = playNormal.gameObject;
-        panel.normalObj = normal.gameObject;
-        panel.challengeObj = challenge.gameObject;
+        panel.normalObj = frame.normal.gameObject;
+        panel.challengeObj = frame.challenge.gameObject;
         panel.retrySmall = retrySmall.gameObject;
         ad.AddListener(panel.WatchAd);
         skip.AddListener(panel.FreeGift);
         retry.AddListener(panel.Retry);
         retrySmall.AddListener(panel.Retry);
         playNormal.AddListener(panel.PlayNormalMode);
-        home.AddListener(panel.Home);
-        challenge.gameObject.SetActive(false);
         return panel;
     }
 }
