@@ -9,6 +9,7 @@ public static class Catalogues
 {
     public static IReadOnlyList<CatalogueFile> All { get; } =
     [
+        CatalogueFile.Of<AlbumCatalogue>("albums"),
         CatalogueFile.Of<SkyCatalogue>("skies"),
     ];
 }

@@ -5,20 +5,14 @@ using PencilSquad.Engine;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// The paintings the squad completes, in painting order, each in one of six albums. Catalogue id k is the picture
-/// <see cref="PictureGenerator"/> draws for k; pictures are drawn on first use and kept.
+/// The paintings the squad completes, in painting order, each in one of the albums of assets/data/albums.json
+/// (<see cref="AlbumCatalogue"/>). Catalogue id k is the picture <see cref="PictureGenerator"/> draws for k; pictures
+/// are drawn on first use and kept.
 /// </summary>
 public static class PaintingCatalogue
 {
-    /// <summary>Pictures per album, albums 0 to 5; an album holds consecutive catalogue ids.</summary>
-    public static readonly IReadOnlyList<int> albumSizes = [3, 5, 5, 3, 3, 4];
-
-    /// <summary>Album names, albums 0 to 5.</summary>
-    public static readonly IReadOnlyList<string> albumTitles =
-        ["First Strokes", "Out And About", "Little Wonders", "Cosy Corners", "Seasons", "Far Away"];
-
     /// <summary>Number of paintings: the albums' sizes added up.</summary>
-    public static int Count { get; } = albumSizes.Sum();
+    public static int Count => AlbumCatalogue.Current.pictureCount;
 
     /// <summary>Pixels of a picture per world unit of its sprite (a 512-pixel picture is 5.12 units across).</summary>
     public const float PIXELS_PER_UNIT = 100f;
@@ -27,21 +21,13 @@ public static class PaintingCatalogue
     static readonly ConcurrentDictionary<int, Lazy<Texture>> locked = new();
 
     /// <summary>The album of a painting, or −1 for an id outside the catalogue.</summary>
-    public static int GroupOf(int id)
-    {
-        if (id < 0) return -1;
-        for (int g = 0; g < albumSizes.Count; g++)
-        {
-            if (id < albumSizes[g]) return g;
-            id -= albumSizes[g];
-        }
-        return -1;
-    }
+    public static int GroupOf(int id) => AlbumCatalogue.Current.GroupOf(id);
 
     /// <summary>A fresh list of every painting, ids 0 to <see cref="Count"/> − 1 in order.</summary>
     public static GalleryItemDataList Create()
     {
-        var items = new GalleryItemData[Count];
+        var albums = AlbumCatalogue.Current;
+        var items = new GalleryItemData[albums.pictureCount];
         for (int id = 0; id < items.Length; id++)
         {
             int k = id;
@@ -49,7 +35,7 @@ public static class PaintingCatalogue
             {
                 id = k,
                 title = PictureGenerator.Title(k),
-                group = GroupOf(k),
+                group = albums.GroupOf(k),
                 iconSource = () => Sprite(k),
                 iconXSource = () => new Sprite(LockedTexture(k)) { pixelsPerUnit = PIXELS_PER_UNIT, name = PictureGenerator.Title(k) + " (locked)" },
             };

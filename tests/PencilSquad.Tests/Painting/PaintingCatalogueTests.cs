@@ -1,4 +1,5 @@
 using PencilSquad.Content;
+using PencilSquad.Engine;
 using PencilSquad.Game;
 
 namespace PencilSquad.Tests;
@@ -8,6 +9,7 @@ public class PaintingCatalogueTests
     [Fact]
     public void AlbumsHoldThreeFiveFiveThreeThreeAndFourPictures()
     {
+        using var host = new TestHost();
         var list = PaintingCatalogue.Create();
         var sizes = Enumerable.Range(0, 6).Select(g => list.itemData.Count(i => i.group == g)).ToArray();
         Assert.Equal([3, 5, 5, 3, 3, 4], sizes);
@@ -18,6 +20,7 @@ public class PaintingCatalogueTests
     [Fact]
     public void IdsRunFromZeroWithoutGapsAndNamePicturesOfTheirOwn()
     {
+        using var host = new TestHost();
         var list = PaintingCatalogue.Create();
         Assert.Equal(Enumerable.Range(0, list.Count()), list.itemData.Select(i => i.id));
         Assert.All(list.itemData, i => Assert.Equal(PictureGenerator.Title(i.id), i.title));
@@ -29,16 +32,34 @@ public class PaintingCatalogueTests
     [Theory]
     [InlineData(-1, -1)]
     [InlineData(0, 0)]
-    [InlineData(2, 0)]
-    [InlineData(3, 1)]
-    [InlineData(18, 4)]
-    [InlineData(22, 5)]
-    [InlineData(23, -1)]
-    public void GroupOfAnId(int id, int group) => Assert.Equal(group, PaintingCatalogue.GroupOf(id));
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(4, 1)]
+    [InlineData(5, 2)]
+    [InlineData(6, -1)]
+    public void GroupOfAnId(int id, int group)
+    {
+        var albums = new AlbumCatalogue { albums = [new() { title = "A", size = 2 }, new() { title = "B", size = 3 }, new() { title = "C", size = 1 }] };
+        Assert.Equal(group, albums.GroupOf(id));
+    }
+
+    public static TheoryData<string, string> BadAlbums() => new()
+    {
+        { """{ "albums": [] }""", "albums: must hold 1 to 32 entries (holds 0)" },
+        { """{ "albums": [{ "title": "A", "size": 0 }] }""", "albums[0].size: must be 1 to 100 (is 0)" },
+        { """{ "albums": [{ "title": "", "size": 2 }] }""", "albums[0].title: must not be empty" },
+        { """{ "albums": [{ "title": "A", "size": 20 }, { "title": "B", "size": 20 }] }""", "albums: the albums hold 40 paintings, but the game draws" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAlbums))]
+    public void AnAlbumCatalogueThatCannotWorkIsRefused(string json, string reason) =>
+        Assert.Contains(reason, Assert.Throws<CatalogueException>(() => CatalogueReader.Parse<AlbumCatalogue>("data/albums.json", json)).Message);
 
     [Fact]
     public void IconsAreThePictureAndItsFadedSketch()
     {
+        using var host = new TestHost();
         var item = PaintingCatalogue.Create().Get(4)!;
         Assert.Same(PaintingCatalogue.Texture(4), item.icon!.texture);
         Assert.Equal(TextureOps.Locked(item.icon.texture).pixels, item.iconX!.texture.pixels);
