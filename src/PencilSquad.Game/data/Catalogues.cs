@@ -11,5 +11,6 @@ public static class Catalogues
     [
         CatalogueFile.Of<AlbumCatalogue>("albums"),
         CatalogueFile.Of<SkyCatalogue>("skies"),
+        CatalogueFile.Of<WinCoinRules>("wincoins"),
     ];
 }

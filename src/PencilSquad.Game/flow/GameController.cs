@@ -346,10 +346,11 @@ public class GameController : Behaviour
         // a bonus played to its end (a bonus cannot be lost) is done: the next one waits at level 7(k + 1) + 1
         if (bonus && PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus) <= k) PrefInfo.SetTotalUnlockedLevel(k + 1, GameMode.Bonus);
 
+        var rules = WinCoinRules.Current;
         int coins, gems;
         if (stars != 0)
         {
-            coins = 2;
+            coins = rules.replay;
             gems = 0;
         }
         else
@@ -359,11 +360,11 @@ public class GameController : Behaviour
             else
             {
                 PrefInfo.SetTotalUnlockedLevel(PrefInfo.GetTotalUnlockedLevel(mode) + 1, mode);
-                coins = WinCoins(PlayerController.Instance?.Count() ?? 0, PrefInfo.GetUpgrade(UpgradeType.Coin));
+                coins = rules.FirstWinCoins(PlayerController.Instance?.Count() ?? 0, PrefInfo.GetUpgrade(UpgradeType.Coin));
             }
             gems = 1;
         }
-        int perk = (PrefInfo.GetPerk(3) ? 10 : 0) + (PrefInfo.GetPerk(5) ? 20 : 0);
+        int perk = rules.PerkPercent(PrefInfo.GetPerk);
         coins += coins * perk / 100;
         currentEarnedCoin = coins;
         currentEarnedGem = gems;
@@ -384,9 +385,6 @@ public class GameController : Behaviour
         }
         sound?.StopMusic();
     }
-
-    /// <summary>Coins for a first win: 2 per pencil left plus half a coin per pencil for each level of the Coin upgrade.</summary>
-    static int WinCoins(int pencils, int coinUpgrade) => (int)(2f * pencils + coinUpgrade * 0.5f * pencils);
 
     /// <summary>Ends the level as a loss.</summary>
     public void GameOver()

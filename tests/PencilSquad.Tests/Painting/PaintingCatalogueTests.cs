@@ -43,19 +43,6 @@ public class PaintingCatalogueTests
         Assert.Equal(group, albums.GroupOf(id));
     }
 
-    public static TheoryData<string, string> BadAlbums() => new()
-    {
-        { """{ "albums": [] }""", "albums: must hold 1 to 32 entries (holds 0)" },
-        { """{ "albums": [{ "title": "A", "size": 0 }] }""", "albums[0].size: must be 1 to 100 (is 0)" },
-        { """{ "albums": [{ "title": "", "size": 2 }] }""", "albums[0].title: must not be empty" },
-        { """{ "albums": [{ "title": "A", "size": 20 }, { "title": "B", "size": 20 }] }""", "albums: the albums hold 40 paintings, but the game draws" },
-    };
-
-    [Theory]
-    [MemberData(nameof(BadAlbums))]
-    public void AnAlbumCatalogueThatCannotWorkIsRefused(string json, string reason) =>
-        Assert.Contains(reason, Assert.Throws<CatalogueException>(() => CatalogueReader.Parse<AlbumCatalogue>("data/albums.json", json)).Message);
-
     [Fact]
     public void IconsAreThePictureAndItsFadedSketch()
     {

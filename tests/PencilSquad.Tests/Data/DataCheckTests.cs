@@ -1,0 +1,46 @@
+using PencilSquad.Game;
+
+namespace PencilSquad.Tests;
+
+/// <summary>Each catalogue refuses the values its users cannot work with, naming the field.</summary>
+public class DataCheckTests
+{
+    const string SKY = """{ "name": "S", "top": "#000000", "horizon": "#000000", "fog": "#000000" }""";
+
+    public static TheoryData<string, string, string> BadValues() => new()
+    {
+        { "albums", """{ "albums": [] }""", "albums: must hold 1 to 32 entries (holds 0)" },
+        { "albums", """{ "albums": [{ "title": "A", "size": 0 }] }""", "albums[0].size: must be 1 to 100 (is 0)" },
+        { "albums", """{ "albums": [{ "title": "", "size": 2 }] }""", "albums[0].title: must not be empty" },
+        { "albums", """{ "albums": [{ "title": "A", "size": 20 }, { "title": "B", "size": 20 }] }""", "albums: the albums hold 40 paintings, but the game draws" },
+        { "skies", $$"""{ "normal": [], "bonus": {{SKY}} }""", "normal: must hold 1 to 100 entries (holds 0)" },
+        { "skies", $$"""{ "levelsPerSky": 0, "normal": [{{SKY}}], "bonus": {{SKY}} }""", "levelsPerSky: must be 1 to 1000 (is 0)" },
+        { "skies", $$"""{ "normal": [{{SKY}}], "bonus": {{SKY}}, "modes": { "Dungeon": {{SKY}}, "Cave": {{SKY}} } }""", "modes.Cave: unknown mode" },
+        { "skies", $$"""{ "normal": [{{SKY}}], "bonus": {{SKY}}, "modes": { "Bonus": {{SKY}} } }""", "modes.Bonus: the Bonus skies are given by \"bonus\"" },
+        { "skies", $$"""{ "normal": [{{SKY}}], "bonus": { "name": "", "top": "#000000", "horizon": "#000000", "fog": "#000000" } }""", "bonus.name: must not be empty" },
+        { "wincoins", """{ "perPencil": -2, "perPencilPerCoinUpgrade": 0.5, "replay": 2 }""", "perPencil: must be 0 to 10000 (is -2)" },
+        { "wincoins", """{ "perPencil": 2, "perPencilPerCoinUpgrade": 0.5, "replay": -1 }""", "replay: must be 0 to 1000000 (is -1)" },
+        { "wincoins", """{ "perPencil": 2, "perPencilPerCoinUpgrade": 0.5, "replay": 2, "perkBonus": [{ "perk": 3, "percent": 10 }, { "perk": 3, "percent": 5 }] }""", "perkBonus[1].perk: perk 3 is listed twice" },
+        { "wincoins", """{ "perPencil": 2, "perPencilPerCoinUpgrade": 0.5, "replay": 2, "perkBonus": [{ "perk": 40, "percent": 10 }] }""", "perkBonus[0].perk: must be 0 to 31 (is 40)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void AValueThatCannotWorkIsRefused(string catalogue, string json, string reason)
+    {
+        var file = Catalogues.All.Single(c => c.name == catalogue);
+        var ex = Assert.Throws<CatalogueException>(() => file.Parse(json));
+        Assert.Equal(file.displayName, ex.file);
+        Assert.Contains(reason, ex.Message);
+    }
+
+    [Theory]
+    [InlineData(12, 3, 42)]
+    [InlineData(3, 1, 7)] // 6 + 1.5: the fraction is dropped
+    [InlineData(0, 5, 0)]
+    public void AFirstWinPaysPerPencilLeftAndPerCoinUpgradeLevel(int pencils, int upgrade, int coins)
+    {
+        var rules = new WinCoinRules { perPencil = 2f, perPencilPerCoinUpgrade = 0.5f, replay = 2 };
+        Assert.Equal(coins, rules.FirstWinCoins(pencils, upgrade));
+    }
+}
