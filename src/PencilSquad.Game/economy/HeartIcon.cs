@@ -24,6 +24,7 @@ public class HeartIcon : Behaviour
     public bool willHideWhenUnlimited;
 
     bool subscribed;
+    Localization? listeningTo;
 
     protected override void Awake()
     {
@@ -41,12 +42,21 @@ public class HeartIcon : Behaviour
     {
         isActive = true;
         ShowUnlimited();
+        // the caption follows a language switch while shown; a hidden one is rewritten when it shows again
+        listeningTo = Localization.Current;
+        if (listeningTo != null) listeningTo.LanguageChanged += ShowUnlimited;
     }
 
-    protected override void OnDisable() => isActive = false;
+    protected override void OnDisable()
+    {
+        isActive = false;
+        if (listeningTo != null) listeningTo.LanguageChanged -= ShowUnlimited;
+        listeningTo = null;
+    }
 
     void ShowUnlimited()
     {
+        if (isDestroyed) return;
         if (amountText != null) amountText.text = "";
         if (timeText != null) timeText.text = LivesCaption;
         unlimitedIcon?.SetActive(true);

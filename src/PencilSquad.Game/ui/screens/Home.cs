@@ -42,11 +42,15 @@ public class Home : Behaviour
         }
     }
 
+    /// <summary>
+    /// Rewrites the play button's caption in the new language. It keeps naming the level that Play starts (the one
+    /// prepared behind the home screen, which may be one picked in the level grid), or the random level.
+    /// </summary>
     public void OnLanguageChanged()
     {
         if (isDestroyed || levelText == null) return;
-        int count = ScreenKit.NormalLevelCount();
-        levelText.text = ScreenKit.Text("/Common/LevelText", "Level") + " " + ScreenKit.Num(ScreenKit.NormalLevelToPlay()) + " / " + ScreenKit.Num(count);
+        if (IsRandomDue()) levelText.text = ScreenKit.Text("/Common/RandomLevelText2", "Random Level");
+        else ShowLevel(GameController.Instance?.currentLevel ?? ScreenKit.NormalLevelToPlay());
     }
 
     static bool IsBonusPrepared() => (GameController.Instance?.levelManager ?? LevelManager.Instance)?.isBonusLevel == true;

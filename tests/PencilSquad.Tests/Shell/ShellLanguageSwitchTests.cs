@@ -1,0 +1,89 @@
+using System.Text.RegularExpressions;
+using PencilSquad.Engine;
+using PencilSquad.Game;
+
+namespace PencilSquad.Tests;
+
+/// <summary>
+/// A language switch made on the open home screen leaves it exactly as a game started in that language shows it (the
+/// play button still naming the level picked in the level grid), and no label shown keeps a text of the old language.
+/// </summary>
+public sealed class ShellLanguageSwitchTests
+{
+    /// <summary>
+    /// The main scene in <paramref name="startIn"/> with the player at level 3 who picked level 1 in the grid, then the
+    /// settings and the language panel opened over the home screen and, when <paramref name="switchTo"/> is given,
+    /// that language chosen. Returns the text of every label shown one frame later, by its place in the scene.
+    /// </summary>
+    static Dictionary<string, string> ShownTexts(string startIn, string? switchTo)
+    {
+        using var w = new ShellWorld(withDialogs: false);
+        PrefInfo.FirstLang.Set(1);
+        PrefInfo.Language.Set(startIn);
+        PrefInfo.SetTotalUnlockedLevel(3, GameMode.Block);
+        MasterControl.Create();
+        w.host.Frame();
+        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
+        w.host.RunUntil(() => Home.Instance is { isDestroyed: false } h && h.gameObject.activeInHierarchy, 600, "home screen");
+        w.Run(1.5f);
+
+        var grid = SelectLevelPanel.Instance!;
+        grid.SetUp();
+        w.Run(0.5f);
+        grid.buttons.Single(b => b.gameObject.activeSelf && b.level == 0).Select();
+        w.Run(1f);
+        Assert.Equal(1, GameController.Instance!.currentLevel);
+
+        SettingPanel.Instance!.SetUp();
+        w.Run(0.5f);
+        LanguagePanel.Instance!.SetUp(false);
+        w.Run(0.5f);
+        if (switchTo != null) LanguagePanel.Instance.Select(switchTo);
+        w.host.Frame();
+        Assert.Equal(0, w.world.ExceptionCount);
+
+        var texts = new Dictionary<string, string>();
+        foreach (var label in w.world.FindObjectsOfType<Label>())
+            if (label.gameObject.activeInHierarchy) texts[PathOf(label.transform)] = label.text;
+        return texts;
+    }
+
+    static string PathOf(Transform t) => t.parent == null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;
+
+    /// <summary>
+    /// Texts of <paramref name="from"/>'s vocabulary that no text of <paramref name="to"/>'s holds: one of them on a
+    /// label shown in <paramref name="to"/> was left behind. Entries with placeholders, short ones and the languages'
+    /// names (shown in every language, each also in its own) are left out.
+    /// </summary>
+    static List<string> OldOnlyTexts(string from, string to)
+    {
+        var loc = new Localization(LocalizationTestAssets.Root);
+        var newTexts = loc.Vocabulary(to).Values.ToList();
+        var names = Localization.Languages.Select(l => l.DisplayName).Concat(LanguagePanel.NATIVE_NAMES).ToHashSet();
+        return loc.Vocabulary(from).Values
+            .Select(v => Regex.Replace(v, "<[^>]+>", "").Trim())
+            .Where(v => v.Length >= 3 && !v.Contains('{') && !names.Contains(v) && !newTexts.Any(n => n.Contains(v, StringComparison.Ordinal)))
+            .Distinct().ToList();
+    }
+
+    [Theory]
+    [InlineData("en", "kr")]
+    [InlineData("kr", "vi")]
+    [InlineData("vi", "en")]
+    public void After_a_switch_every_shown_text_reads_as_in_a_game_started_in_that_language(string from, string to)
+    {
+        var switched = ShownTexts(from, to);
+        var fresh = ShownTexts(to, null);
+
+        Assert.Equal(fresh.Keys.Order(), switched.Keys.Order());
+        var differ = switched.Where(pair => fresh[pair.Key] != pair.Value).Select(pair => $"{pair.Key}: \"{pair.Value}\" (\"{fresh[pair.Key]}\")");
+        Assert.Empty(differ);
+
+        var oldTexts = OldOnlyTexts(from, to);
+        Assert.NotEmpty(oldTexts);
+        var left = switched.Select(pair => (pair.Key, text: Regex.Replace(pair.Value, "<[^>]+>", "")))
+            .Where(pair => oldTexts.Any(old => pair.text.Contains(old, StringComparison.Ordinal)))
+            .Select(pair => $"{pair.Key}: \"{pair.text}\"");
+        Assert.Empty(left);
+    }
+}
