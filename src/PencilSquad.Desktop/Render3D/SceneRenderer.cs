@@ -363,9 +363,6 @@ public sealed class SceneRenderer : IDisposable
 
     static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
 
-    /// <summary>Builds a small sample scene (sky, desk, paper road, toys, trails, a particle burst) to look at the renderer.</summary>
-    internal static void DemoScene(World world) => Desktop.DemoScene.Build(world);
-
     public void Dispose()
     {
         if (disposed) return;

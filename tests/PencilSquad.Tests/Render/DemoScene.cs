@@ -2,11 +2,11 @@ using System.Numerics;
 using PencilSquad.Content;
 using PencilSquad.Engine;
 
-namespace PencilSquad.Desktop;
+namespace PencilSquad.Tests;
 
 /// <summary>
 /// A throwaway scene for looking at the renderer: sky, desk, a curving paper road, a squad of pencils drawing crayon
-/// lines, books, toy cars, coins, and confetti. Not part of the game.
+/// lines, books, toy cars, coins, and confetti (a fixture of the window tests).
 /// </summary>
 internal static class DemoScene
 {

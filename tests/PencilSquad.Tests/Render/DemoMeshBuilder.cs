@@ -1,9 +1,9 @@
 using System.Numerics;
 using PencilSquad.Engine;
 
-namespace PencilSquad.Desktop;
+namespace PencilSquad.Tests;
 
-/// <summary>Flat-shaded primitives for the renderer's sample scene (faces wound so they face outward).</summary>
+/// <summary>Flat-shaded primitives for the window tests' sample scene (faces wound so they face outward).</summary>
 internal sealed class DemoMeshBuilder
 {
     readonly List<Vector3> v = new();
