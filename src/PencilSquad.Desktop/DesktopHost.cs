@@ -8,11 +8,13 @@ namespace PencilSquad.Desktop;
 
 /// <summary>
 /// The native window: the 9:16 game canvas letterboxed in a resizable window, input fed to the world each frame,
-/// F11 full screen, F12 screenshot into the data folder, focus loss raising the pause event.
+/// F11 full screen, F12 screenshot into the data folder, focus loss raising the pause event. Each frame steps the
+/// world through the headless host by the wall clock, then draws it.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     public const float Aspect = 9f / 16f;
+    readonly HeadlessHost host;
     readonly World world;
     readonly GameOptions options;
     readonly string dataFolder;
@@ -33,9 +35,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>What the 3-D scene drew in the last frame.</summary>
     public RenderStats SceneStats => drawer.SceneStats;
 
-    public DesktopHost(World world, GameOptions options, string dataFolder)
+    public DesktopHost(HeadlessHost host, GameOptions options, string dataFolder)
     {
-        this.world = world;
+        this.host = host;
+        world = host.World;
         this.options = options;
         this.dataFolder = dataFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -52,7 +55,7 @@ public sealed class DesktopHost : IDisposable
 
     public int Run()
     {
-        GameApp.Boot(world, options);
+        GameApp.Boot(host, options);
         int limit = options.frames > 0 ? options.frames : int.MaxValue;
         double last = Raylib.GetTime();
         var stats = Stats;
@@ -66,11 +69,10 @@ public sealed class DesktopHost : IDisposable
             UpdatePause();
 
             double now = Raylib.GetTime();
-            float dt = options.frames > 0 ? TestHost.FrameSeconds : (float)Math.Clamp(now - last, 0, 0.25);
+            float dt = options.frames > 0 ? HeadlessHost.FrameSeconds : (float)Math.Clamp(now - last, 0, 0.25);
             last = now;
             FeedInput();
-            if (options.autoplay) Autopilot.BeforeFrame(world);
-            world.Step(dt);
+            host.Frame(dt);
             audio.Update();
             stats?.Mark(FrameStats.Stage.Step);
 

@@ -77,7 +77,8 @@ public static class Program
         // both overlap with opening the window
         _ = PencilSquad.Game.MainScene.Prepare();
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder));
-        using var world = new World(new MemoryKeyValueStore());
+        using var host = new HeadlessHost(new World(new MemoryKeyValueStore()));
+        var world = host.World;
         GameData.Install(world, data!);
         if (options.seed is int seed) world.Random.InitState(seed);
         world.Services.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
@@ -86,14 +87,27 @@ public static class Program
         {
             using var headlessStore = opening.GetAwaiter().GetResult();
             world.Store = headlessStore;
-            return HeadlessLoop.Run(world, options);
+            return RunHeadless(host, options);
         }
-        using var host = new DesktopHost(world, options, dataFolder);
+        using var window = new DesktopHost(host, options, dataFolder);
         Log.Write($"WINDOW READY {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
         using var store = opening.GetAwaiter().GetResult();
         world.Store = store; // nothing reads or writes saved data before the game boots
         Log.Write($"SAVE OPEN {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
-        return host.Run();
+        return window.Run();
+    }
+
+    /// <summary>The game with no window and no audio: fixed 1/60 s frames as fast as the machine allows.</summary>
+    static int RunHeadless(HeadlessHost host, GameOptions options)
+    {
+        var world = host.World;
+        world.Screen.SetSize(options.windowWidth, options.windowHeight);
+        GameApp.Boot(host, options);
+        if (options.screenshot != null) Log.Write("--screenshot needs a window; no image is written in headless runs");
+        // a plain headless run (no frame count, no autopilot) never hangs forever: ten minutes of frames at most
+        host.RunUntilQuit(options.frames > 0 ? options.frames : options.autoplay ? int.MaxValue : 60 * 60 * 10 + 1);
+        world.RaiseApplicationQuit();
+        return world.ExceptionCount == 0 ? 0 : 1;
     }
 
     public static bool HasDisplay() =>

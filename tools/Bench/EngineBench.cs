@@ -24,7 +24,7 @@ public static class EngineBench
 
     public static IEnumerable<string> Run()
     {
-        using var host = new TestHost();
+        using var host = new HeadlessHost();
         host.World.RethrowExceptions = false;
         for (int i = 0; i < 2000; i++) new GameObject("s" + i).AddComponent<Spinner>();
         for (int i = 0; i < 200; i++)

@@ -13,7 +13,7 @@ public static class FlowBench
     {
         var lines = new List<string>();
         string folder = Path.Combine(FindAssets(), "levels");
-        using var host = new TestHost();
+        using var host = new HeadlessHost();
         host.World.RethrowExceptions = false;
         Log.ToConsole = false;
         try

@@ -20,7 +20,7 @@ public static class PaintingBench
 
     static IEnumerable<string> CutBench()
     {
-        using var host = new TestHost();
+        using var host = new HeadlessHost();
         PrefInfo.SetPicture(12);
         var frame = DrawFrame.Create();
         PaintingCatalogue.Texture(12); // drawn once per picture and kept; not part of the cut
@@ -48,7 +48,8 @@ public static class PaintingBench
     static IEnumerable<string> LevelBench(int from, int to)
     {
         var options = new GameOptions { headless = true, autoplay = true, levelFrom = from, levelTo = to };
-        using var world = new World(new MemoryKeyValueStore());
+        using var host = new HeadlessHost(new World(new MemoryKeyValueStore()));
+        var world = host.World;
         world.Screen.SetSize(options.windowWidth, options.windowHeight);
         bool logWas = Log.ToConsole;
         Log.ToConsole = Environment.GetEnvironmentVariable("BENCH_LOG") == "1";
@@ -59,20 +60,17 @@ public static class PaintingBench
         var pumpWatch = new Stopwatch();
         try
         {
-            GameApp.Boot(world, options);
-            using (world.Enter())
-            {
-                pilot = Autopilot.Instance ?? Autopilot.Install(world, options);
-                if (GameController.Instance == null) AssembleLevelScene();
-            }
+            GameApp.Boot(host, options);
+            pilot = Autopilot.Instance ?? throw new InvalidOperationException("the autopilot did not start");
+            if (GameController.Instance == null) AssembleLevelScene();
+            // the autopilot's own share of each frame: its look before the frame
+            host.BeforeFrame += _ => pumpWatch.Stop();
             const int limit = 60 * 60 * 10;
             for (; frames < limit && !world.QuitRequested; frames++)
             {
                 bool playing = pilot.isInLevel;
                 if (playing) { inLevels.Start(); pumpWatch.Start(); levelFrames++; }
-                Autopilot.BeforeFrame(world);
-                pumpWatch.Stop();
-                world.Step(TestHost.FrameSeconds);
+                host.Frame();
                 inLevels.Stop();
             }
         }
@@ -85,7 +83,7 @@ public static class PaintingBench
             yield return $"level {l.level} ({l.template}): {l.result}, {l.pencilsStart} → {l.pencilsAtFinish} pencils, " +
                 $"{l.piecesPainted} pieces, {l.simSeconds:0.0} s of play";
         if (!world.QuitRequested) yield return $"the autopilot did not finish within {frames} frames";
-        double played = levelFrames * (double)TestHost.FrameSeconds;
+        double played = levelFrames * (double)HeadlessHost.FrameSeconds;
         double speed = played / Math.Max(1e-6, inLevels.Elapsed.TotalSeconds);
         yield return $"the autopilot's own share: {pumpWatch.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, levelFrames):0.0} µs per frame";
         yield return $"{frames} frames in {wallSeconds:0.00} s with start-up and screens; in levels {levelFrames} frames " +

@@ -46,7 +46,7 @@ public static class PhysicsBench
 
     public static IEnumerable<string> Run()
     {
-        using var host = new TestHost(seed: 7);
+        using var host = new HeadlessHost(seed: 7);
         host.World.RethrowExceptions = false;
         var random = host.World.Random;
 

@@ -13,7 +13,7 @@ public static class RenderBench
 {
     public static IEnumerable<string> Run()
     {
-        using (var host = new TestHost())
+        using (var host = new HeadlessHost())
         {
             var systems = new List<ParticleSystem>();
             for (int i = 0; i < 20; i++)
@@ -31,7 +31,7 @@ public static class RenderBench
             yield return Line("20 particle systems", $"{ms:0.000} ms per frame with {alive} particles alive, {allocated / 600} bytes per frame");
         }
 
-        using (var host = new TestHost())
+        using (var host = new HeadlessHost())
         {
             var trails = new List<TrailRenderer>();
             for (int i = 0; i < 9; i++)
@@ -49,7 +49,7 @@ public static class RenderBench
         }
     }
 
-    static double MillisecondsPerFrame(TestHost host, int frames)
+    static double MillisecondsPerFrame(HeadlessHost host, int frames)
     {
         var sw = Stopwatch.StartNew();
         host.RunFrames(frames);

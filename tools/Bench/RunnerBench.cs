@@ -11,9 +11,9 @@ public static class RunnerBench
     const int Pencils = 90;
 
     /// <summary>A long straight road, the steering input and a seated 90-pencil squad that has started to run.</summary>
-    static (TestHost host, PlayerController squad) Build()
+    static (HeadlessHost host, PlayerController squad) Build()
     {
-        var host = new TestHost();
+        var host = new HeadlessHost();
         host.World.RethrowExceptions = false;
         host.World.Store.SetInt("Upgrade0", Pencils - 3);
         TouchMoveHandler.Create();
@@ -67,9 +67,9 @@ public static class RunnerBench
         yield return $"after the run: {squad.Count()} pencils, {squad.travelDistance:0} m travelled, {world.ExceptionCount} exceptions";
     }
 
-    static void Sway(TestHost host, World world, int i)
+    static void Sway(HeadlessHost host, World world, int i)
     {
         host.Pointer(new Vector2(270f + 25f * MathF.Sin(i * 0.05f), 480f), true);
-        world.Step(TestHost.FrameSeconds);
+        host.Frame();
     }
 }

@@ -53,12 +53,11 @@ public static class ShellBench
     /// <summary>Milliseconds to build the main scene into a fresh headless world.</summary>
     static double BuildMainScene()
     {
-        using var world = new World(new MemoryKeyValueStore());
-        using var _ = world.Enter();
+        using var host = new HeadlessHost(new World(new MemoryKeyValueStore()));
         var watch = Stopwatch.StartNew();
         SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
         double ms = watch.Elapsed.TotalMilliseconds;
-        world.Step(TestHost.FrameSeconds);
+        host.Frame();
         return ms;
     }
 
@@ -78,9 +77,9 @@ public static class ShellBench
             Directory.CreateDirectory(data);
             Application.Platform = new RecordingPlatform { DataFolder = data, Offline = true };
             using (var store = new SqliteKeyValueStore(data))
-            using (var world = new World(store))
+            using (var headless = new HeadlessHost(new World(store)))
             {
-                using (var host = new DesktopHost(world, options, data)) host.Run();
+                using (var host = new DesktopHost(headless, options, data)) host.Run();
             }
         }
         finally { Log.Written -= Listen; }

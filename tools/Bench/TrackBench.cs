@@ -58,7 +58,7 @@ public static class TrackBench
 
     static Result Measure(int count, bool setOff, out int built, string? only = null)
     {
-        using var host = new TestHost(seed: 3);
+        using var host = new HeadlessHost(seed: 3);
         var world = host.World;
         world.RethrowExceptions = false;
         world.Screen.SetSize(540, 960);

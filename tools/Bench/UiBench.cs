@@ -15,7 +15,7 @@ public static class UiBench
     {
         var root = AssetPaths.FindRoot() ?? AssetPaths.FindRoot(Environment.CurrentDirectory);
         if (root == null) { yield return "no assets folder found: run from the repository"; yield break; }
-        using var host = new TestHost();
+        using var host = new HeadlessHost();
         host.World.RethrowExceptions = false;
         Localization.Current = new Localization(root);
         try

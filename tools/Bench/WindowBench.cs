@@ -62,11 +62,12 @@ public static class WindowBench
         RenderStats scene;
         int widgets = 0;
         using (var store = new SqliteKeyValueStore(data))
-        using (var world = new World(store))
+        using (var headless = new HeadlessHost(new World(store)))
         {
+            var world = headless.World;
             stats = new FrameStats { warmupFrames = 30 };
             if (counting != null) stats.countWhile = () => counting(world);
-            using (var host = new DesktopHost(world, options, data) { Stats = stats })
+            using (var host = new DesktopHost(headless, options, data) { Stats = stats })
             {
                 host.Run();
                 scene = host.SceneStats;

@@ -29,7 +29,7 @@ public static class Probe
         foreach (var line in lines)
         {
             string json = "{\"road\": {\"points\": [[0,0,0],[0,0,200]]}, \"static\": [{\"type\": \"Finish\", \"along\": [180,0,0]}], \"dynamic\": [" + line + "]}";
-            using var host = new TestHost();
+            using var host = new HeadlessHost();
             host.World.RethrowExceptions = false;
             var def = LevelJson.Parse(json);
             var template = LevelTemplate.Create("probe", "probe.json", def, out var problems);

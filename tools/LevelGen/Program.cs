@@ -119,9 +119,8 @@ public static class Program
     static int Verify(LevelGenOptions o, string folder, List<LevelJob> jobs)
     {
         // only the levels the squad runs: IQ levels are answered, not run
-        if (o.trace) Verifier.trace = Console.Out;
         var playable = jobs.Where(j => j.mode != GameMode.IQ).ToList();
-        var report = Verifier.Run(folder, playable, o.seeds, o.jobs, Console.Out);
+        var report = Verifier.Run(folder, playable, o.seeds, o.jobs, Console.Out, o.trace ? Console.Out : null);
         if (o.report != null) report.Write(o.report);
         return report.failures == 0 ? 0 : 1;
     }

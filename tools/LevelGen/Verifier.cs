@@ -16,7 +16,7 @@ public static class Verifier
     /// <summary>Game seconds a level may take before it counts as stuck.</summary>
     public const float TIMEOUT_SECONDS = 240f;
 
-    public static VerifyReport Run(string folder, IReadOnlyList<LevelJob> jobs, int seeds, int threads, TextWriter? output)
+    public static VerifyReport Run(string folder, IReadOnlyList<LevelJob> jobs, int seeds, int threads, TextWriter? output, TextWriter? trace = null)
     {
         LevelFactories.EnsureRegistered();
         // build every scene's shared art once, before the workers start
@@ -37,7 +37,7 @@ public static class Verifier
             {
                 while (queue.TryDequeue(out var item))
                 {
-                    results[item.index] = PlayOne(folder, item.job, item.seed);
+                    results[item.index] = PlayOne(folder, item.job, item.seed, trace);
                     int n = Interlocked.Increment(ref done);
                     var r = results[item.index];
                     if (r.failure != null) output?.WriteLine($"  FAIL {r.name} seed {r.seed}: {r.failure}");
@@ -55,18 +55,17 @@ public static class Verifier
         return report;
     }
 
-    /// <summary>Plays one level once: a fresh world, the main scene, the autopilot, until the level is over.</summary>
-    /// <summary>When set, every play writes the squad's progress here every half second (for tuning).</summary>
-    public static TextWriter? trace;
-
-    public static VerifyResult PlayOne(string folder, LevelJob job, int seed)
+    /// <summary>
+    /// Plays one level once: a fresh world, the main scene, the autopilot, until the level is over. With
+    /// <paramref name="trace"/>, the squad's progress is written there every half second (for tuning).
+    /// </summary>
+    public static VerifyResult PlayOne(string folder, LevelJob job, int seed, TextWriter? trace = null)
     {
         var sw = Stopwatch.StartNew();
-        var store = new MemoryKeyValueStore();
         // many worlds run side by side here: a full collection at each level load would stop them all
-        using var world = new World(store) { RethrowExceptions = false, CollectsGarbage = false };
+        using var host = new HeadlessHost(new World(new MemoryKeyValueStore()) { RethrowExceptions = false, CollectsGarbage = false });
+        var world = host.World;
         world.Random.InitState(seed);
-        using var scope = world.Enter();
         world.Screen.SetSize(540, 960);
         int level = job.mode switch
         {
@@ -77,32 +76,24 @@ public static class Verifier
         // the bonus counter decides whether a bonus runs in place of a normal level: only when it is the one asked for
         PrefInfo.SetTotalUnlockedLevel(job.mode == GameMode.Bonus ? job.number : 10_000, GameMode.Bonus);
         PrefInfo.SetTotalUnlockedLevel(level, GameMode.Block);
-        var options = new GameOptions { headless = true, autoplay = true, levelFrom = level, levelTo = level, seed = seed };
+        // play the generated folder, not necessarily the game's own assets
+        var options = new GameOptions { headless = true, autoplay = true, levelFrom = level, levelTo = level, seed = seed, levelFolder = folder };
         string? file = null;
         if (job.mode is not (GameMode.Block or GameMode.Bonus))
         {
             file = Path.Combine(folder, job.name + ".json");
             GameController.PlayLevelFileWhenReady(world, file, start: false);
         }
-        GameApp.Boot(world, options);
+        GameApp.Boot(host, options);
         var pilot = Autopilot.Instance;
         if (pilot == null) return Failed(job, seed, "the autopilot did not start", sw);
         pilot.levelTimeout = TIMEOUT_SECONDS;
         pilot.screenTimeout = 3f;
-        string levels = Path.GetFullPath(folder);
-        bool libraryset = file != null;
         int maxFrames = (int)((TIMEOUT_SECONDS + 60f) * 60f);
         int lastCount = -1;
         for (int frame = 0; frame < maxFrames && !world.QuitRequested; frame++)
         {
-            if (!libraryset && LevelManager.Instance is { } manager)
-            {
-                // play the generated folder, not necessarily the game's own assets
-                if (manager.library == null || manager.library.folder != levels) manager.library = new LevelLibrary(levels);
-                libraryset = true;
-            }
-            Autopilot.BeforeFrame(world);
-            world.Step(TestHost.FrameSeconds);
+            host.Frame();
             if (trace != null && PlayerController.Instance is { } squad && (squad.active || lastCount > 0))
             {
                 int count = squad.Count();

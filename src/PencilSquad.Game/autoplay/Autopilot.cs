@@ -12,8 +12,8 @@ namespace PencilSquad.Game;
 /// advert offers, and goes on from the win or loss screen to the next level. With <c>--levels A-B</c> it plays normal
 /// levels A to B in order and quits; with <c>--report FILE</c> it writes what happened as JSON.
 /// <para>
-/// A finger that goes down or up needs the input fed between two frames, so the host calls
-/// <see cref="BeforeFrame"/> before every frame. Without that the autopilot still plays, feeding from the end of each
+/// A finger that goes down or up needs the input fed between two frames, so <see cref="Install"/> hooks
+/// <see cref="BeforeFrame"/> into the host's <see cref="HeadlessHost.BeforeFrame"/>. Without that the autopilot still plays, feeding from the end of each
 /// frame, but then it can only hold the finger, never press it anew.
 /// </para>
 /// </summary>
@@ -86,13 +86,17 @@ public sealed class Autopilot : Behaviour
 
     // ------------------------------------------------------------ installing
 
-    /// <summary>Adds the autopilot to <paramref name="world"/> with the plan and report file of <paramref name="options"/>.</summary>
-    public static Autopilot Install(World world, GameOptions options)
+    /// <summary>
+    /// Adds the autopilot to the host's world with the plan and report file of <paramref name="options"/>; from the
+    /// next frame on it acts before each of the host's frames.
+    /// </summary>
+    public static Autopilot Install(HeadlessHost host, GameOptions options)
     {
-        using var _ = world.Enter();
+        using var _ = host.World.Enter();
         var go = new GameObject("Autopilot");
         var pilot = go.AddComponent<Autopilot>();
         pilot.Configure(options);
+        host.BeforeFrame += BeforeFrame;
         return pilot;
     }
 

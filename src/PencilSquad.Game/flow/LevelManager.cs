@@ -25,13 +25,13 @@ public class LevelManager : Behaviour
     /// <summary>The loaded template is a bonus level.</summary>
     public bool isBonusLevel;
 
-    /// <summary>Where templates come from: the assets' level files unless set otherwise.</summary>
+    /// <summary>Where templates come from: the folder the game was started with, else the assets' level files.</summary>
     public LevelLibrary? library;
 
     /// <summary>Why the last <see cref="SetUp"/> failed ("file: reason"), or null after a success.</summary>
     public string? lastError;
 
-    public LevelLibrary Library => library ??= LevelLibrary.FromAssets();
+    public LevelLibrary Library => library ??= GameApp.Options?.levelFolder is { } folder ? new LevelLibrary(folder) : LevelLibrary.FromAssets();
 
     /// <summary>A level file played in place of every level (<c>--level-file</c>), or null.</summary>
     public string? levelFile;

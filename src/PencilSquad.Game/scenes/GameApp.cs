@@ -16,9 +16,15 @@ public static class GameApp
     /// <summary>The game's version: major.minor.build of the game assembly.</summary>
     public static string Version { get; } = (typeof(GameApp).Assembly.GetName().Version ?? new Version(1, 0, 0)).ToString(3);
 
-    public static void Boot(World world, GameOptions options)
+    /// <summary>The options the game in the current world was started with (null before <see cref="Boot"/>).</summary>
+    public static GameOptions? Options => Singleton<GameOptions>.Instance;
+
+    /// <summary>Starts the game in the host's world; with <c>--autoplay</c> the autopilot acts before each of the host's frames.</summary>
+    public static void Boot(HeadlessHost host, GameOptions options)
     {
+        var world = host.World;
         using var _ = world.Enter();
+        Singleton<GameOptions>.Instance = options;
         Log.Write($"GAME START seed={options.seed?.ToString() ?? "default"} headless={options.headless} ({MillisecondsSinceStart():0} ms after start)");
         StartServices(options);
         // the main scene's heavy work starts now, off the main thread, while the first scene comes up
@@ -41,7 +47,7 @@ public static class GameApp
         {
             // the autopilot plays from the main scene; it needs no network wait
             SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
-            Autopilot.Install(world, options);
+            Autopilot.Install(host, options);
             return;
         }
         SceneLoader.Current.Activate(SceneLoader.LOADING_SCENE);

@@ -19,6 +19,8 @@ public sealed class GameOptions
     public string? report;
     public string? levelFile;
     public string? language;
+    /// <summary>The folder of level files to play (the one holding "Block", "Dungeon", ...); the game's own assets/levels when null.</summary>
+    public string? levelFolder;
 
     public const string Usage =
         "usage: PencilSquad [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--offline]\n" +

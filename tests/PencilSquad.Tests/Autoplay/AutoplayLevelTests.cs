@@ -17,18 +17,9 @@ public class AutoplayLevelTests
         session.AddComponent<GameController>().levelManager = levels;
         session.SetActive(true);
         DrawFrame.Create();
-        var pilot = Autopilot.Install(host.World, new GameOptions { autoplay = true, levelFrom = from, levelTo = to });
+        var pilot = Autopilot.Install(host, new GameOptions { autoplay = true, levelFrom = from, levelTo = to });
         pilot.screenTimeout = 1f;
         return (pilot, host.World);
-    }
-
-    static void Run(TestHost host, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !host.World.QuitRequested; i++)
-        {
-            Autopilot.BeforeFrame(host.World);
-            host.Frame();
-        }
     }
 
     [Fact]
@@ -37,7 +28,7 @@ public class AutoplayLevelTests
         using var host = new TestHost(seed: 9);
         var (pilot, world) = PlayWorld(host, 1, 2);
 
-        Run(host, 60 * 120);
+        host.RunUntilQuit(60 * 120);
 
         Assert.True(world.QuitRequested, "the autopilot did not finish its levels");
         Assert.Equal(0, world.ExceptionCount);

@@ -8,17 +8,7 @@ namespace PencilSquad.Tests;
 public class AutoplayPilotTests
 {
     static Autopilot Pilot(TestHost host, string? report = null, int from = -1, int to = -1) =>
-        Autopilot.Install(host.World, new GameOptions { autoplay = true, report = report, levelFrom = from, levelTo = to });
-
-    /// <summary>Runs frames the way the program's loop does: the autopilot acts before each one.</summary>
-    static void Run(TestHost host, int frames)
-    {
-        for (int i = 0; i < frames && !host.World.QuitRequested; i++)
-        {
-            Autopilot.BeforeFrame(host.World);
-            host.Frame();
-        }
-    }
+        Autopilot.Install(host, new GameOptions { autoplay = true, report = report, levelFrom = from, levelTo = to });
 
     [Fact]
     public void ADialogIsDismissedWithItsCloseButtonNeverItsAdvert()
@@ -26,7 +16,7 @@ public class AutoplayPilotTests
         using var host = new TestHost();
         var dialog = AutoplayTestDialog.Create("WatchAdButton", "CloseButton");
         Pilot(host);
-        Run(host, 5);
+        host.RunUntilQuit(5);
         Assert.Equal(["CloseButton"], dialog.pressed);
         Assert.False(dialog.gameObject.activeSelf);
     }
@@ -37,7 +27,7 @@ public class AutoplayPilotTests
         using var host = new TestHost();
         var dialog = AutoplayTestDialog.Create();
         Pilot(host);
-        Run(host, 5);
+        host.RunUntilQuit(5);
         Assert.True(dialog.backPresses > 0);
         Assert.False(dialog.gameObject.activeSelf);
     }
@@ -57,7 +47,7 @@ public class AutoplayPilotTests
             var pilot = Pilot(host, reportPath, 3, 5);
             Assert.Equal([3, 4, 5], pilot.plan);
 
-            Run(host, 60 * 20);
+            host.RunUntilQuit(60 * 20);
 
             Assert.True(host.World.QuitRequested);
             Assert.True(pilot.isDone);

@@ -18,7 +18,7 @@ public sealed class GameLoopTests : IDisposable
     {
         world.RethrowExceptions = false;
         Application.Platform = new RecordingPlatform { DataFolder = dataFolder };
-        GameApp.Boot(world, new GameOptions { headless = true, frames = 1 });
+        GameApp.Boot(host, new GameOptions { headless = true, frames = 1 });
     }
 
     public void Dispose()

@@ -40,7 +40,7 @@ public sealed class WorldReleaseTests
         var world = host.World;
         world.RethrowExceptions = false;
         world.Services.Platform = new RecordingPlatform { DataFolder = dataFolder };
-        GameApp.Boot(world, new GameOptions { headless = true, frames = 1 });
+        GameApp.Boot(host, new GameOptions { headless = true, frames = 1 });
         host.RunUntil(() => world.FindObjectsOfType<Button>().Any(b => b.name == "PlayButton" && b.Interactable()),
             60 * 20, "the home screen");
         Assert.Equal(0, world.ExceptionCount);
