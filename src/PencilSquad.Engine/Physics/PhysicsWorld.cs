@@ -457,7 +457,7 @@ public sealed class PhysicsWorld : IDisposable
         else
         {
             if (b.inTriggerWorld) triggerSet.dirty = true;
-            foreach (var s in c.shapes) b.jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            RemoveShapes(b, c.shapes);
             b.colliders.Remove(c);
             b.massDirty = true;
             structureDirty = true;
@@ -465,6 +465,13 @@ public sealed class PhysicsWorld : IDisposable
         c.shapes.Clear();
         c.syncedVersion = int.MinValue;
         c.placeScale = Vector3.Zero;
+    }
+
+    /// <summary>Takes a collider's shapes off its body; a shape that never made it on (a fit that failed) is skipped.</summary>
+    static void RemoveShapes(PhysicsBody b, List<RigidBodyShape> shapes)
+    {
+        foreach (var s in shapes)
+            if (ReferenceEquals(s.RigidBody, b.jb)) b.jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Sizes and places a primitive collider's shape in its body's frame (creating it when new).</summary>
@@ -521,7 +528,7 @@ public sealed class PhysicsWorld : IDisposable
     void BuildTriangles(MeshCollider m)
     {
         var b = m.body!;
-        foreach (var s in m.shapes) b.jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        RemoveShapes(b, m.shapes);
         if (b.inTriggerWorld) triggerSet.dirty = true;
         m.shapes.Clear();
         var scale = JitterConvert.Abs(m.transform.lossyScale);
@@ -653,42 +660,80 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---------------- the step ----------------
 
+    /// <summary>
+    /// Raised after a physics step that failed, with the reason: the simulation threw, or a body's pose or velocity
+    /// stopped being a finite number. That step's callbacks are dropped; whoever owns the content decides what goes.
+    /// </summary>
+    public event Action<string>? StepFailed;
+
+    /// <summary>The last step failed; the failure is logged once until a step succeeds again.</summary>
+    public bool failing { get; private set; }
+
     internal void Step(float dt)
     {
         if (disposed || dt <= 0f || !float.IsFinite(dt)) return;
+        string? failure, trace = null;
         stepping = true;
         try
         {
-            Flush();
-            ApplySprings();
-            bool solidMovers = joints.Count > 0;
-            foreach (var rb in rigidbodies)
-            {
-                rb.PreStep(dt);
-                if (!rb.body!.inTriggerWorld) solidMovers = true;
-            }
-            filter.records.Clear();
-            // with only static bodies left in the solid world the simulation would change nothing
-            if (solidMovers)
-            {
-                jw.SubstepCount = substepCount;
-                jw.Step(dt, multiThreaded);
-            }
-            if (triggerBodies.Count > 0) IntegrateTriggerBodies(dt);
-            foreach (var rb in rigidbodies) rb.PostStep();
-            // bodies carried along by a parent that just moved
-            foreach (var rb in rigidbodies)
-            {
-                var b = rb.body!;
-                if (b.transform.Version != b.syncedVersion) b.Teleport();
-            }
-            stepCount++;
-            FindTriggers();
-            FindCollisions();
+            failure = Simulate(dt);
+        }
+        catch (Exception ex)
+        {
+            failure = ex.GetType().Name + ": " + ex.Message;
+            trace = ex.StackTrace;
         }
         finally { stepping = false; }
+        if (failure != null)
+        {
+            if (!failing) Log.Write("PHYSICS STEP FAILED: " + failure + (trace != null ? "\n" + trace : ""));
+            failing = true;
+            StepFailed?.Invoke(failure);
+            return;
+        }
+        failing = false;
         RaiseCallbacks();
     }
+
+    /// <summary>One step of the simulation and the contact search; the reason it went wrong, or null.</summary>
+    string? Simulate(float dt)
+    {
+        Flush();
+        ApplySprings();
+        bool solidMovers = joints.Count > 0;
+        foreach (var rb in rigidbodies)
+        {
+            rb.PreStep(dt);
+            if (!rb.body!.inTriggerWorld) solidMovers = true;
+        }
+        filter.records.Clear();
+        // with only static bodies left in the solid world the simulation would change nothing
+        if (solidMovers)
+        {
+            jw.SubstepCount = substepCount;
+            jw.Step(dt, multiThreaded);
+        }
+        if (triggerBodies.Count > 0) IntegrateTriggerBodies(dt);
+        foreach (var rb in rigidbodies)
+        {
+            ref var data = ref rb.body!.jb.Data;
+            if (!Finite(data.Position) || !Finite(data.Velocity) || !Finite(data.AngularVelocity))
+                return $"the body on '{rb.gameObject.name}' left the range of finite numbers";
+        }
+        foreach (var rb in rigidbodies) rb.PostStep();
+        // bodies carried along by a parent that just moved
+        foreach (var rb in rigidbodies)
+        {
+            var b = rb.body!;
+            if (b.transform.Version != b.syncedVersion) b.Teleport();
+        }
+        stepCount++;
+        FindTriggers();
+        FindCollisions();
+        return null;
+    }
+
+    static bool Finite(in JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>
     /// Moves the kinematic bodies of the trigger world by their velocities, with the very arithmetic the simulation

@@ -52,13 +52,41 @@ public class GameController : Behaviour
 
     static bool Shown(Panel? panel) => panel != null && !panel.isDestroyed && panel.gameObject.activeSelf;
 
+    /// <summary>Why the physics of the level in play failed, until <see cref="Update"/> ends the level for it.</summary>
+    string? physicsFailure;
+
     protected override void Awake()
     {
         if (Instance != null) return;
         Instance = this;
         levelManager ??= LevelManager.Instance;
         galleryController ??= GalleryController.Instance;
+        world.Physics.StepFailed += OnPhysicsStepFailed;
         Init();
+    }
+
+    void OnPhysicsStepFailed(string reason) => physicsFailure ??= reason;
+
+    protected override void Update()
+    {
+        if (physicsFailure == null) return;
+        string reason = physicsFailure;
+        physicsFailure = null;
+        EndLevelOnPhysicsFailure(reason);
+    }
+
+    /// <summary>
+    /// The level's physics could not go on (numbers out of all range, or the simulation threw): the level ends as one
+    /// that could not be loaded, its content goes, and it is refused from then on in this run.
+    /// </summary>
+    void EndLevelOnPhysicsFailure(string reason)
+    {
+        if (Levels.selectedLevelMap == null) return;
+        string error = Levels.MarkBroken("the physics step failed: " + reason);
+        Log.Write("LEVEL LOAD FAILED: " + error);
+        Levels.Clear();
+        isLevelDone = false;
+        OnLoadFailed(error, false, currentLevel, currentMode);
     }
 
     /// <summary>Initialises the level map manager and the gallery.</summary>
@@ -432,6 +460,8 @@ public class GameController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Instance != this) return;
+        Instance = null;
+        world.Physics.StepFailed -= OnPhysicsStepFailed;
     }
 }

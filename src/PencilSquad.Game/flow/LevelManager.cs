@@ -36,6 +36,18 @@ public class LevelManager : Behaviour
     /// <summary>A level file played in place of every level (<c>--level-file</c>), or null.</summary>
     public string? levelFile;
     LevelLibrary? fileLibrary;
+    /// <summary>Level files whose physics failed in this run, with the reason: they are not loaded again.</summary>
+    readonly Dictionary<string, string> broken = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Marks the loaded template's file as unplayable for the rest of the run and returns the error ("file: reason").
+    /// </summary>
+    public string MarkBroken(string reason)
+    {
+        string file = selectedLevelMap?.template?.fileName ?? "level";
+        broken[file] = reason;
+        return file + ": " + reason;
+    }
 
     /// <summary>The library of <see cref="levelFile"/>'s folder and the file's template name in it.</summary>
     LevelLibrary FileLibrary(string path, out string name)
@@ -96,7 +108,7 @@ public class LevelManager : Behaviour
             int index = (level - 1) / 7;
             if (Library.TryLoad(BonusTemplateName(index), out var bonusTemplate, out var bonusError))
             {
-                if (Show(level, mode, bonusTemplate, true)) return true;
+                if (!Refused(bonusTemplate) && Show(level, mode, bonusTemplate, true)) return true;
             }
             else Fail(bonusError ?? BonusTemplateName(index) + ": cannot be loaded");
             Log.Write("BONUS SKIPPED: bonus " + index + " cannot be played; normal level " + level + " runs in its place");
@@ -112,7 +124,20 @@ public class LevelManager : Behaviour
             isBonusLevel = wasBonus && selectedLevelMap != null;
             return false;
         }
+        if (Refused(template))
+        {
+            isBonusLevel = wasBonus && selectedLevelMap != null;
+            return false;
+        }
         return Show(level, mode, template, false);
+    }
+
+    /// <summary>Whether a template was marked broken in this run (<see cref="MarkBroken"/>); the reason goes to the log.</summary>
+    bool Refused(LevelTemplate? template)
+    {
+        if (template == null || !broken.TryGetValue(template.fileName, out var reason)) return false;
+        Fail(template.fileName + ": " + reason);
+        return true;
     }
 
     /// <summary>Selects a freshly loaded template (or, with none, the one loaded already) and shows a working copy of it.</summary>

@@ -27,8 +27,8 @@ public static class BasicLevelObjects
         LevelObjectFactories.Register(COIN, c => c.Create("Coin"));
         LevelObjectFactories.Register(PENCIL, c => c.Create("Pencil"));
         LevelObjectFactories.Register(FINISH, c => c.Create("Finish"));
-        LevelObjectFactories.Register(QUESTION, c => c.Create(), CheckQuestion);
-        LevelObjectFactories.Register(TUTORIAL, c => c.Create());
+        LevelObjectFactories.Register(QUESTION, c => c.Create(), CheckQuestion, "text", "answers", "correct", "placeholder");
+        LevelObjectFactories.Register(TUTORIAL, c => c.Create(), CheckTutorial, "kind");
     }
 
     /// <summary>The road: its curve (shared with the template) and its surface mesh, made once per template.</summary>
@@ -61,6 +61,9 @@ public static class BasicLevelObjects
         squad.cameraOffset = s.cameraOffset;
         return go;
     }
+
+    static string? CheckTutorial(LevelObjectDefinition obj) =>
+        obj.TryGet("kind", out var k) && k.ValueKind != JsonValueKind.String ? "values.kind must be a text" : null;
 
     /// <summary>A question's optional values: "text", "answers" (texts) and "correct" (index of the right answer).</summary>
     static string? CheckQuestion(LevelObjectDefinition obj)

@@ -15,7 +15,7 @@ public static class RunnerLevelObjects
     public static void RegisterAll()
     {
         LevelObjectFactories.Register(BasicLevelObjects.ROAD, RoadManager.Build);
-        LevelObjectFactories.Register(BasicLevelObjects.PENCIL, LoosePencil, CheckPencil);
+        LevelObjectFactories.Register(BasicLevelObjects.PENCIL, LoosePencil, CheckPencil, DYNAMIC);
     }
 
     /// <summary>A loose pencil on the road, in the colour the level names (a random squad colour when it names none).</summary>

@@ -14,52 +14,75 @@ internal static class TrackValues
         return null;
     }
 
-    public static string? Number(LevelObjectDefinition obj, string key, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
+    /// <summary>Reach of a road object's trigger ("range") and similar distances: 0 to this many metres.</summary>
+    public const float MAX_RANGE = 500f;
+    /// <summary>Largest coordinate of a vector value (in the object's own frame).</summary>
+    public const float MAX_OFFSET = 1000f;
+    /// <summary>Most entries of a list value (waypoints, cargo).</summary>
+    public const int MAX_LIST = 100;
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>; the message names both.</summary>
+    public static string? Number(LevelObjectDefinition obj, string key, float min, float max)
     {
         if (!obj.TryGet(key, out var v)) return null;
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f)) return $"values.{key} must be a number";
-        if (f < min) return string.Create(CultureInfo.InvariantCulture, $"values.{key} must be at least {min} ({f})");
-        if (f > max) return string.Create(CultureInfo.InvariantCulture, $"values.{key} must be at most {max} ({f})");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
+            return Inv($"values.{key} must be a number from {min} to {max}");
+        if (f < min || f > max) return Inv($"values.{key} must be {min} to {max} (is {f})");
         return null;
     }
+
+    /// <summary>A trigger reach: 0 to <see cref="MAX_RANGE"/>.</summary>
+    public static string? Range(LevelObjectDefinition obj, string key = "range") => Number(obj, key, 0f, MAX_RANGE);
 
     public static string? Int(LevelObjectDefinition obj, string key, int min, int max)
     {
         if (!obj.TryGet(key, out var v)) return null;
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return $"values.{key} must be a whole number";
-        if (i < min || i > max) return string.Create(CultureInfo.InvariantCulture, $"values.{key} must be {min} to {max} ({i})");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return Inv($"values.{key} must be a whole number from {min} to {max}");
+        if (i < min || i > max) return Inv($"values.{key} must be {min} to {max} (is {i})");
         return null;
     }
 
     public static string? Bool(LevelObjectDefinition obj, string key) =>
         obj.TryGet(key, out var v) && v.ValueKind is not (JsonValueKind.True or JsonValueKind.False) ? $"values.{key} must be true or false" : null;
 
-    public static string? Vector(LevelObjectDefinition obj, string key)
+    /// <summary>A vector whose coordinates lie within ±<paramref name="limit"/>.</summary>
+    public static string? Vector(LevelObjectDefinition obj, string key, float limit = MAX_OFFSET)
     {
-        if (!obj.TryGet(key, out _)) return null;
-        var nan = new Vector3(float.NaN);
-        return float.IsNaN(obj.GetVector3(key, nan).X) ? $"values.{key} must be a vector [x, y, z]" : null;
-    }
-
-    public static string? Vectors(LevelObjectDefinition obj, string key, int minCount)
-    {
-        if (!obj.TryGet(key, out var v)) return null;
-        if (v.ValueKind != JsonValueKind.Array) return $"values.{key} must be a list of vectors";
-        if (v.GetArrayLength() < minCount) return $"values.{key} needs at least {minCount} entr{(minCount == 1 ? "y" : "ies")}";
-        foreach (var e in v.EnumerateArray())
-            if (!TryVector(e, out _)) return $"values.{key} must be a list of vectors [x, y, z]";
+        if (!obj.TryGet(key, out var e)) return null;
+        if (!TryVector(e, out var v)) return $"values.{key} must be a vector [x, y, z]";
+        if (!Within(v, limit)) return Inv($"values.{key} must have coordinates from {-limit} to {limit} (is [{v.X}, {v.Y}, {v.Z}])");
         return null;
     }
 
-    public static string? Colours(LevelObjectDefinition obj, string key)
+    public static string? Vectors(LevelObjectDefinition obj, string key, int minCount, int maxCount = MAX_LIST, float limit = MAX_OFFSET)
+    {
+        if (!obj.TryGet(key, out var v)) return null;
+        if (v.ValueKind != JsonValueKind.Array) return $"values.{key} must be a list of vectors";
+        int n = v.GetArrayLength();
+        if (n < minCount || n > maxCount) return Inv($"values.{key} must hold {minCount} to {maxCount} entries (holds {n})");
+        foreach (var e in v.EnumerateArray())
+        {
+            if (!TryVector(e, out var p)) return $"values.{key} must be a list of vectors [x, y, z]";
+            if (!Within(p, limit)) return Inv($"values.{key} must have coordinates from {-limit} to {limit} (has [{p.X}, {p.Y}, {p.Z}])");
+        }
+        return null;
+    }
+
+    public static string? Colours(LevelObjectDefinition obj, string key, int maxCount = MAX_LIST)
     {
         if (!obj.TryGet(key, out var v)) return null;
         if (v.ValueKind != JsonValueKind.Array) return $"values.{key} must be a list of colour names";
+        int n = v.GetArrayLength();
+        if (n > maxCount) return Inv($"values.{key} must hold 0 to {maxCount} entries (holds {n})");
         foreach (var e in v.EnumerateArray())
             if (e.ValueKind != JsonValueKind.String || !LevelObjectDefinition.TryParseColor(e.GetString(), out _))
                 return $"values.{key} must be a list of colour names (Red … Magenta)";
         return null;
     }
+
+    static bool Within(Vector3 v, float limit) => MathF.Abs(v.X) <= limit && MathF.Abs(v.Y) <= limit && MathF.Abs(v.Z) <= limit;
+
+    static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A list of vectors; <paramref name="fallback"/> when absent or malformed.</summary>
     public static IReadOnlyList<Vector3> GetVectors(LevelObjectDefinition obj, string key, IReadOnlyList<Vector3> fallback)

@@ -90,7 +90,8 @@ public sealed class FlowHomeTests : IDisposable
     [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] ", "not a valid level file")]
     [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"sped\": 3, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }] }", "'sped'")]
     [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }, { \"type\": \"Saw\", \"along\": [20, 0, 0] }] }", "unknown object type \"Saw\"")]
-    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"squad\": { \"speed\": -3 }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }] }", "squad.speed is negative (-3)")]
+    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"squad\": { \"speed\": -3 }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }] }", "squad.speed must be 0 to 100 (is -3)")]
+    [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"squad\": { \"speed\": 1e30 }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }] }", "squad.speed must be 0 to 100 (is 1E+30)")]
     [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }, { \"type\": \"Pencil\", \"color\": \"Purple\" }] }", "unknown colour \"Purple\"")]
     [InlineData("{ \"static\": [{ \"type\": \"Finish\" }] }", "the road has no points")]
     public void ALevelFileThatCannotBeUsedIsReportedAndTheHomeScreenReturnsWithThePreviousLevel(string? file, string reason)
@@ -151,5 +152,67 @@ public sealed class FlowHomeTests : IDisposable
         Assert.Single(w.levels.transform.Children);
         Assert.True(w.session.isPrepared);
         Assert.True(w.home.gameObject.activeSelf);
+    }
+
+    /// <summary>A body on the road that breaks the physics a few steps in, in one of the ways numbers out of all range do.</summary>
+    sealed class Sabotage : Behaviour
+    {
+        public int kind;
+        int steps;
+
+        protected internal override void FixedUpdate()
+        {
+            if (++steps != 3) return;
+            switch (kind)
+            {
+                case 0: GetComponent<Rigidbody>()!.velocity = new System.Numerics.Vector3(float.NaN); break;
+                case 1: transform.position = new System.Numerics.Vector3(float.PositiveInfinity); break;
+                case 2: GetComponent<SphereCollider>()!.radius = float.NaN; break;
+                default: transform.localScale = new System.Numerics.Vector3(1e30f); break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "left the range of finite numbers")]
+    [InlineData(1, "left the range of finite numbers")]
+    [InlineData(2, "Value must be finite and positive")]
+    [InlineData(3, "ArgumentException: Matrix components must be finite")]
+    public void APhysicsStepThatFailsEndsTheLevelAsALoadFailureAndTheGameGoesOn(int kind, string reason)
+    {
+        string type = "FlowTestSabotage" + kind;
+        LevelObjectFactories.Register(type, c =>
+        {
+            var go = c.Create();
+            go.AddComponent<SphereCollider>();
+            go.AddComponent<Rigidbody>();
+            go.AddComponent<Sabotage>().kind = kind;
+            return go;
+        });
+        w.Write(LevelManager.TemplateName(12, GameMode.Block),
+            "{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }], \"dynamic\": [{ \"type\": \"" + type + "\", \"along\": [20, 0, 1] }] }");
+        PrefInfo.SetTotalUnlockedLevel(3, GameMode.Block);
+        w.StartController();
+
+        w.controller!.PlayChallenge(12, GameMode.Block);
+        w.host.RunFrames(10);
+
+        var failure = Assert.Single(w.LogLines("LEVEL LOAD FAILED"));
+        Assert.StartsWith("LEVEL LOAD FAILED: levels/Block/Level 12.json: the physics step failed: ", failure);
+        Assert.Contains(reason, failure);
+        Assert.True(w.message.gameObject.activeSelf);
+        Assert.True(w.home.gameObject.activeSelf);
+        Assert.Null(w.levels.selectedLevelMap);
+        Assert.Equal(0, w.host.World.ExceptionCount);
+
+        // the broken level is refused from then on; the others still play
+        w.message.Close();
+        w.controller.PlayChallenge(12, GameMode.Block);
+        Assert.Equal(2, w.LogLines("LEVEL LOAD FAILED: levels/Block/Level 12.json: the physics step failed").Length);
+        w.controller.PlayChallenge(3, GameMode.Block);
+        w.host.RunFrames(5);
+        Assert.Equal("Block/Level 3", w.loadedTemplate);
+        Assert.True(PlayerController.Instance!.active);
+        Assert.False(w.host.World.Physics.failing);
     }
 }

@@ -20,9 +20,9 @@ public sealed class FlowLevelFileTests : IDisposable
     [Theory]
     [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 0]] }, \"static\": [" + FINISH + "] }", "at least 2 distinct points")]
     [InlineData("{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 100]], \"tint\": \"beige\" }, \"static\": [" + FINISH + "] }", "road.tint must be a colour written #RRGGBB")]
-    [InlineData("{ " + ROAD + ", \"squad\": { \"spacing\": 0 }, \"static\": [" + FINISH + "] }", "squad.spacing must be above 0")]
+    [InlineData("{ " + ROAD + ", \"squad\": { \"spacing\": 0 }, \"static\": [" + FINISH + "] }", "squad.spacing must be 0.01 to 10 (is 0)")]
     [InlineData("{ " + ROAD + ", \"squad\": { \"totalPerPage\": 91 }, \"static\": [" + FINISH + "] }", "squad.totalPerPage must be 1 to 90")]
-    [InlineData("{ " + ROAD + ", \"map\": { \"enemyCount\": -1 }, \"static\": [" + FINISH + "] }", "map.enemyCount is negative")]
+    [InlineData("{ " + ROAD + ", \"map\": { \"enemyCount\": -1 }, \"static\": [" + FINISH + "] }", "map.enemyCount must be 0 to 1000 (is -1)")]
     [InlineData("{ " + ROAD + ", \"static\": [] }", "no \"Finish\"")]
     [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + ", " + FINISH + "] }", "2 \"Finish\" objects")]
     [InlineData("{ " + ROAD + ", \"static\": [" + FINISH + "], \"dynamic\": [{ \"type\": \"Coin\", \"along\": [95, 0, 1], \"repeat\": 4, \"step\": [2, 0, 0] }] }", "copy 3 stands 101 m along a road of 100 m")]
@@ -39,6 +39,60 @@ public sealed class FlowLevelFileTests : IDisposable
 
         Assert.Equal("levels/Test.json", problem.file);
         Assert.Contains(reason, problem.reason);
+    }
+
+    /// <summary>Finite numbers far outside what the game can run: each is refused, naming the field and its range.</summary>
+    public static TheoryData<string, string> AbsurdNumbers => new()
+    {
+        { "\"squad\": { \"speed\": 1e30 }", "squad.speed must be 0 to 100 (is 1E+30)" },
+        { "\"squad\": { \"steerSpeed\": 1e9 }", "squad.steerSpeed must be 0 to 100" },
+        { "\"squad\": { \"bonusTime\": 1e7 }", "squad.bonusTime must be 0 to 600" },
+        { "\"squad\": { \"spacing\": 1e6 }", "squad.spacing must be 0.01 to 10" },
+        { "\"squad\": { \"cameraOffset\": [0, 1e8, -15] }", "squad.cameraOffset must have coordinates from -100 to 100" },
+        { "\"squad\": { \"centerPos\": [1e5, 0, 0] }", "squad.centerPos must have coordinates from -100 to 100" },
+        { "\"map\": { \"enemyCount\": 2000000000 }", "map.enemyCount must be 0 to 1000" },
+        { "\"map\": { \"mission\": -5 }", "map.mission must be 0 to 9999" },
+        { "\"dynamic\": [{ \"type\": \"Book\", \"along\": [50, 0, 0], \"scale\": 1e7 }]", "scale must be 0.01 to 100 either way" },
+        { "\"dynamic\": [{ \"type\": \"Coin\", \"along\": [50, 0, 0], \"scale\": [1, 0.0001, 1] }]", "scale must be 0.01 to 100 either way" },
+        { "\"dynamic\": [{ \"type\": \"Book\", \"along\": [50, 0, 0], \"rotation\": [0, 1e20, 0] }]", "rotation must be -360 to 360 degrees" },
+        { "\"dynamic\": [{ \"type\": \"Coin\", \"position\": [0, 0, 3e38] }]", "position must stay within -10000 to 10000" },
+        { "\"dynamic\": [{ \"type\": \"Coin\", \"along\": [50, 1e6, 0] }]", "along must stay within -10000 to 10000" },
+        { "\"dynamic\": [{ \"type\": \"Coin\", \"position\": [0, 0, 10], \"repeat\": 500, \"step\": [0, 0, 1e5] }]", "copy 499 is at" },
+        { "\"dynamic\": [{ \"type\": \"Cup\", \"along\": [50, 0, 0], \"values\": { \"force\": 1e30 } }]", "values.force must be -1000 to 1000 (is 1E+30)" },
+        { "\"dynamic\": [{ \"type\": \"Domino\", \"along\": [50, 0, 0], \"values\": { \"force\": 1e30 } }]", "values.force must be -10000 to 10000" },
+        { "\"dynamic\": [{ \"type\": \"Ball\", \"along\": [50, 0, 0], \"values\": { \"moveVector\": [1e30, 0, 0] } }]", "values.moveVector must have coordinates from -100 to 100" },
+        { "\"dynamic\": [{ \"type\": \"Truck\", \"along\": [50, 0, 0], \"values\": { \"waypoints\": [[0, 0, 1e9]] } }]", "values.waypoints must have coordinates from -1000 to 1000" },
+        { "\"dynamic\": [{ \"type\": \"Car\", \"along\": [50, 0, 0], \"values\": { \"range\": 1e30 } }]", "values.range must be 0 to 500" },
+        { "\"dynamic\": [{ \"type\": \"Yoyo\", \"along\": [50, 0, 0], \"values\": { \"spin\": -1e30 } }]", "values.spin must be -1000 to 0" },
+        { "\"dynamic\": [{ \"type\": \"Effect\", \"along\": [50, 0, 0], \"values\": { \"every\": 0.000001 } }]", "values.every must be 0 or 0.1 to 3600" },
+        { "\"dynamic\": [{ \"type\": \"Book\", \"along\": [50, 0, 0], \"values\": { \"falingOver\": false } }]", "unknown value \"falingOver\" (Book takes fallingOver, variant)" },
+        { "\"dynamic\": [{ \"type\": \"Coin\", \"along\": [50, 0, 0], \"values\": { \"worth\": 7 } }]", "unknown value \"worth\" (Coin takes no values)" },
+        { "\"dynamic\": [{ \"type\": \"Magnet\", \"along\": [50, 0, 0], \"values\": 15 }]", "values must be an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AbsurdNumbers))]
+    public void AbsurdNumbersAndUnknownValuesAreRefusedNamingTheFieldAndItsRange(string part, string reason)
+    {
+        var problem = Assert.Single(Check("{ " + ROAD + ", " + part + (part.Contains("\"dynamic\"") ? "" : ", \"dynamic\": []")
+            + ", \"static\": [" + FINISH + "] }"));
+
+        Assert.Contains(reason, problem.reason);
+    }
+
+    /// <summary>Roads the game cannot hold: too wide, too long or too far out, refused before their curve is sampled.</summary>
+    [Theory]
+    [InlineData("\"points\": [[0, 0, 0], [0, 0, 100]], \"width\": 1e7", "road.width must be 0.5 to 100 (is 10000000)")]
+    [InlineData("\"points\": [[0, 0, 0], [0, 0, 6000]]", "the road must be at most 5000 m long (is at least 6000 m)")]
+    [InlineData("\"points\": [[0, 0, 0], [0, 0, 1e6]]", "road.points[1] must have coordinates from -10000 to 10000")]
+    [InlineData("\"points\": [[0, 0, 0], [0, 0, 9000], [0, 0, 0], [0, 0, 9000]]", "the road must be at most 5000 m long")]
+    [InlineData("\"points\": [[0, 0, 0], [0, 0, 3e38]]", "road.points[1] must have coordinates from -10000 to 10000")]
+    [InlineData("\"points\": [[0, 0, 0], [0, 0, 1e8]]", "road.points[1] must have coordinates from -10000 to 10000")]
+    public void RoadsTooLargeToBuildAreRefused(string road, string reason)
+    {
+        var problems = Check("{ \"road\": { " + road + " }, \"static\": [{ \"type\": \"Finish\", \"position\": [0, 0, 50] }] }");
+
+        Assert.Contains(problems, p => p.reason.Contains(reason));
     }
 
     [Fact]
@@ -65,7 +119,7 @@ public sealed class FlowLevelFileTests : IDisposable
               "road": { "points": [[0, 0, 0], [0, 0, 50], [50, 0, 100]] },
               "squad": { "speed": 12, "totalPerPage": 6 },
               "static": [ { "type": "Finish", "along": [60, 0, 0] } ],
-              "dynamic": [ { "type": "Coin", "along": [10, 2, 1], "repeat": 3, "step": [5, 0, 0], "values": { "worth": 7 } } ]
+              "dynamic": [ { "type": "Coin", "along": [10, 2, 1], "repeat": 3, "step": [5, 0, 0] } ]
             }
             """);
         var template = LevelTemplate.Create("Test/Level 1", "levels/Test/Level 1.json", level, out var problems)!;
@@ -87,7 +141,7 @@ public sealed class FlowLevelFileTests : IDisposable
             var mark = coins[i].GetComponent<LevelObject>()!;
             Assert.Equal(i, mark.repeatIndex);
             Assert.True(mark.isDynamic);
-            Assert.Equal(7, mark.definition.GetInt("worth", 0));
+            Assert.Same(level.dynamicPart[0], mark.definition);
             Assert.Equal("Coin", coins[i].tag);
             template.road.EvaluateFrame(10 + 5 * i, out var p, out _, out var up, out var right);
             Assert.True(Vector3.Distance(p + right * 2 + up, coins[i].transform.localPosition) < 1e-3f);

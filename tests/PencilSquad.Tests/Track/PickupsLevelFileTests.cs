@@ -16,19 +16,19 @@ public sealed class PickupsLevelFileTests
         "{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 100]] }, \"static\": [{ \"type\": \"Finish\", \"along\": [90, 0, 0] }], \"dynamic\": [" + obj + "] }"));
 
     [Theory]
-    [InlineData("{ \"type\": \"Magnet\", \"values\": { \"radius\": -1 } }", "values.radius must be at least 0")]
+    [InlineData("{ \"type\": \"Magnet\", \"values\": { \"radius\": -1 } }", "values.radius must be 0 to 100 (is -1)")]
     [InlineData("{ \"type\": \"BoostPad\", \"values\": { \"scrollSpeed\": \"fast\" } }", "values.scrollSpeed must be a number")]
     [InlineData("{ \"type\": \"Platform\", \"values\": { \"from\": [1, 2, 3, 4] } }", "values.from must be a vector")]
-    [InlineData("{ \"type\": \"Platform\", \"values\": { \"width\": 0 } }", "values.width must be at least 0.5")]
+    [InlineData("{ \"type\": \"Platform\", \"values\": { \"width\": 0 } }", "values.width must be 0.5 to 100 (is 0)")]
     [InlineData("{ \"type\": \"TreasureChest\", \"values\": { \"demo\": 1 } }", "values.demo must be true or false")]
     [InlineData("{ \"type\": \"Book\", \"values\": { \"variant\": 1.5 } }", "values.variant must be a whole number")]
-    [InlineData("{ \"type\": \"Car\", \"values\": { \"speed\": 0 } }", "values.speed must be at least 0.1")]
-    [InlineData("{ \"type\": \"Clock\", \"values\": { \"range\": -5 } }", "values.range must be at least 0")]
-    [InlineData("{ \"type\": \"Cup\", \"values\": { \"mass\": 0 } }", "values.mass must be at least 0.01")]
+    [InlineData("{ \"type\": \"Car\", \"values\": { \"speed\": 0 } }", "values.speed must be 0.1 to 100 (is 0)")]
+    [InlineData("{ \"type\": \"Clock\", \"values\": { \"range\": -5 } }", "values.range must be 0 to 500 (is -5)")]
+    [InlineData("{ \"type\": \"Cup\", \"values\": { \"mass\": 0 } }", "values.mass must be 0.01 to 100 (is 0)")]
     [InlineData("{ \"type\": \"Ball\", \"values\": { \"moveVector\": \"left\" } }", "values.moveVector must be a vector")]
-    [InlineData("{ \"type\": \"Truck\", \"values\": { \"waypoints\": [] } }", "values.waypoints needs at least 1 entry")]
+    [InlineData("{ \"type\": \"Truck\", \"values\": { \"waypoints\": [] } }", "values.waypoints must hold 1 to 100 entries (holds 0)")]
     [InlineData("{ \"type\": \"Truck\", \"values\": { \"cargo\": [\"Red\", \"Gold\"] } }", "values.cargo must be a list of colour names")]
-    [InlineData("{ \"type\": \"Glass\", \"values\": { \"breakRange\": -1 } }", "values.breakRange must be at least 0")]
+    [InlineData("{ \"type\": \"Glass\", \"values\": { \"breakRange\": -1 } }", "values.breakRange must be 0 to 500 (is -1)")]
     public void ImpossibleValuesAreRefusedWithTheirReason(string obj, string reason)
     {
         var problem = Assert.Single(Check(obj));

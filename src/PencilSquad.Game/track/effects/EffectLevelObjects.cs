@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using PencilSquad.Engine;
 
@@ -7,8 +8,9 @@ namespace PencilSquad.Game;
 public static class EffectLevelObjects
 {
     public const string EFFECT = "Effect";
+    const float MIN_EVERY = 0.1f, MAX_EVERY = 3600f;
 
-    public static void RegisterAll() => LevelObjectFactories.Register(EFFECT, Build, Check);
+    public static void RegisterAll() => LevelObjectFactories.Register(EFFECT, Build, Check, "kind", "range", "every", "to", "damage", "multiply");
 
     static GameObject Build(LevelBuildContext c)
     {
@@ -31,7 +33,9 @@ public static class EffectLevelObjects
     {
         if (o.TryGet("kind", out var k) && (k.ValueKind != JsonValueKind.String || !TryKind(k.GetString() ?? "", out _)))
             return "values.kind must be one of " + string.Join(", ", Enum.GetNames<EffectSpot.Kind>());
-        return TrackValues.First(TrackValues.Number(o, "range", 0f), TrackValues.Number(o, "every", 0f), TrackValues.Vector(o, "to"),
+        // an effect every few milliseconds would go off many times a frame
+        if (o.GetFloat("every", 0f) is > 0f and < MIN_EVERY) return string.Create(CultureInfo.InvariantCulture, $"values.every must be 0 or {MIN_EVERY} to {MAX_EVERY}");
+        return TrackValues.First(TrackValues.Range(o), TrackValues.Number(o, "every", 0f, MAX_EVERY), TrackValues.Vector(o, "to", 100f),
             TrackValues.Int(o, "damage", -9999, 9999), TrackValues.Int(o, "multiply", 0, 999));
     }
 }

@@ -16,24 +16,27 @@ public static class ObstacleLevelObjects
 
     public static void RegisterAll()
     {
-        LevelObjectFactories.Register(BOOK, BuildBook, o => TrackValues.First(TrackValues.Bool(o, "fallingOver"), TrackValues.Int(o, "variant", 0, 99)));
+        LevelObjectFactories.Register(BOOK, BuildBook, o => TrackValues.First(TrackValues.Bool(o, "fallingOver"), TrackValues.Int(o, "variant", 0, 99)),
+            "fallingOver", "variant");
         LevelObjectFactories.Register(CAR, BuildCar, o => TrackValues.First(Range(o),
-            TrackValues.Number(o, "distance", 0f), TrackValues.Number(o, "speed", 0.1f)));
-        LevelObjectFactories.Register(CLOCK, BuildClock, Range);
-        LevelObjectFactories.Register(CUP, BuildCup, o => TrackValues.First(Range(o), TrackValues.Number(o, "force"),
-            TrackValues.Bool(o, "physical"), TrackValues.Number(o, "mass", 0.01f)));
-        LevelObjectFactories.Register(ERASER, BuildEraser, o => TrackValues.First(Range(o), TrackValues.Number(o, "distance")));
-        LevelObjectFactories.Register(MONKEY, BuildMonkey, o => TrackValues.First(Range(o), TrackValues.Number(o, "sway", 0f)));
-        LevelObjectFactories.Register(SPRING, BuildSpring, Range);
+            TrackValues.Number(o, "distance", 0f, TrackValues.MAX_RANGE), TrackValues.Number(o, "speed", 0.1f, 100f)), "range", "distance", "speed");
+        LevelObjectFactories.Register(CLOCK, BuildClock, Range, "range");
+        LevelObjectFactories.Register(CUP, BuildCup, o => TrackValues.First(Range(o), TrackValues.Number(o, "force", -1000f, 1000f),
+            TrackValues.Bool(o, "physical"), TrackValues.Number(o, "mass", 0.01f, 100f)), "range", "force", "physical", "mass");
+        LevelObjectFactories.Register(ERASER, BuildEraser, o => TrackValues.First(Range(o), TrackValues.Number(o, "distance", -100f, 100f)),
+            "range", "distance");
+        LevelObjectFactories.Register(MONKEY, BuildMonkey, o => TrackValues.First(Range(o), TrackValues.Number(o, "sway", 0f, 20f)), "range", "sway");
+        LevelObjectFactories.Register(SPRING, BuildSpring, Range, "range");
         LevelObjectFactories.Register(SPIKE_TRAP, c => Obstacle_SpikeTrap.Create(c.parent, Name(c)).gameObject);
-        LevelObjectFactories.Register(BALL, BuildBall, o => TrackValues.First(TrackValues.Number(o, "triggerRange", 0f),
-            TrackValues.Vector(o, "moveVector"), TrackValues.Bool(o, "overwriteKinemetic"), TrackValues.Number(o, "mass", 0.01f)));
+        LevelObjectFactories.Register(BALL, BuildBall, o => TrackValues.First(TrackValues.Range(o, "triggerRange"),
+            TrackValues.Vector(o, "moveVector", 100f), TrackValues.Bool(o, "overwriteKinemetic"), TrackValues.Number(o, "mass", 0.01f, 100f)),
+            "triggerRange", "moveVector", "overwriteKinemetic", "mass");
         LevelObjectFactories.Register(TRUCK, BuildTruck, o => TrackValues.First(Range(o),
-            TrackValues.Vectors(o, "waypoints", 1), TrackValues.Colours(o, "cargo")));
-        LevelObjectFactories.Register(GLASS, BuildGlass, o => TrackValues.Number(o, "breakRange", 0f));
+            TrackValues.Vectors(o, "waypoints", 1), TrackValues.Colours(o, "cargo")), "range", "waypoints", "cargo");
+        LevelObjectFactories.Register(GLASS, BuildGlass, o => TrackValues.Range(o, "breakRange"), "breakRange");
     }
 
-    static string? Range(LevelObjectDefinition o) => TrackValues.Number(o, "range", 0f);
+    static string? Range(LevelObjectDefinition o) => TrackValues.Range(o);
 
     static string Name(LevelBuildContext c) => c.obj.name ?? c.obj.type;
 

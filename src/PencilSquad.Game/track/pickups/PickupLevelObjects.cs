@@ -12,14 +12,14 @@ public static class PickupLevelObjects
     public static void RegisterAll()
     {
         LevelObjectFactories.Register(COIN, c => Coin.Create(c.parent, Name(c)).gameObject);
-        LevelObjectFactories.Register(MAGNET, BuildMagnet, o => TrackValues.Number(o, "radius", 0f));
+        LevelObjectFactories.Register(MAGNET, BuildMagnet, o => TrackValues.Number(o, "radius", 0f, 100f), "radius");
         LevelObjectFactories.Register(TIME_CLOCK, c => TimeClock.Create(c.parent, Name(c)).gameObject);
-        LevelObjectFactories.Register(BOOST_PAD, BuildBoostPad, o => TrackValues.Number(o, "scrollSpeed"));
+        LevelObjectFactories.Register(BOOST_PAD, BuildBoostPad, o => TrackValues.Number(o, "scrollSpeed", -20f, 20f), "scrollSpeed");
         LevelObjectFactories.Register(PLATFORM, BuildPlatform, o => TrackValues.First(
-            TrackValues.Number(o, "range", 0f), TrackValues.Vector(o, "from"),
-            TrackValues.Number(o, "width", 0.5f, 100f), TrackValues.Number(o, "length", 0.5f, 100f)));
+            TrackValues.Range(o), TrackValues.Vector(o, "from", 100f),
+            TrackValues.Number(o, "width", 0.5f, 100f), TrackValues.Number(o, "length", 0.5f, 100f)), "range", "from", "width", "length");
         LevelObjectFactories.Register(TREASURE_CHEST, BuildChestSpot, o => TrackValues.First(
-            TrackValues.Bool(o, "demo"), TrackValues.Number(o, "range", 0f)));
+            TrackValues.Bool(o, "demo"), TrackValues.Range(o)), "demo", "range");
     }
 
     static string Name(LevelBuildContext c) => c.obj.name ?? c.obj.type;
