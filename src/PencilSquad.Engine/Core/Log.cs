@@ -1,13 +1,14 @@
 namespace PencilSquad.Engine;
 
 /// <summary>
-/// Plain-line log: every line goes to the console and, once opened, to the process's log file, and to the listeners
-/// of the world running on the thread (a world hears its own lines only).
+/// Plain-line log: every line goes to the console and, once opened, to the process's log file (rotated, see
+/// <see cref="LogFile"/>), and to the listeners of the world running on the thread (a world hears its own lines only).
+/// Writing a line never throws.
 /// </summary>
 public static class Log
 {
     static readonly object gate = new();
-    static StreamWriter? file;
+    static LogFile? file;
     static bool console = true;
 
     /// <summary>Lines written while the current world runs are also handed to this listener (tests capture them).</summary>
@@ -24,8 +25,7 @@ public static class Log
         lock (gate)
         {
             file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = new LogFile(path);
         }
     }
 
@@ -42,7 +42,11 @@ public static class Log
     {
         lock (gate)
         {
-            if (console) Console.WriteLine(line);
+            if (console)
+            {
+                try { Console.WriteLine(line); }
+                catch (IOException) { console = false; } // the console went away (a closed pipe): the file still has it
+            }
             file?.WriteLine(line);
         }
         World.Current?.Services.RaiseLogWritten(line);

@@ -28,6 +28,22 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void DeleteAll() => cache.Clear();
 
+    int batchDepth;
+
+    public StoreBatch Batch()
+    {
+        BeginBatch();
+        return new StoreBatch(this);
+    }
+
+    public void BeginBatch() => batchDepth++;
+
+    public void EndBatch()
+    {
+        if (batchDepth == 0) throw new InvalidOperationException("EndBatch without a BeginBatch");
+        batchDepth--;
+    }
+
     public void Dispose() { }
 
     void Set(string key, StoredValue value)

@@ -27,7 +27,7 @@ public sealed class StoreKillTests : IDisposable
     }
 
     /// <summary>Starts the writer, reads keys until <paramref name="count"/> were reported, then kills it.</summary>
-    static List<string> WriteAndKill(string folder, string prefix, int count)
+    static List<string> WriteAndKill(string folder, string mode, int count)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -37,7 +37,7 @@ public sealed class StoreKillTests : IDisposable
         };
         start.ArgumentList.Add(typeof(WriterPattern).Assembly.Location);
         start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(prefix);
+        start.ArgumentList.Add(mode);
 
         using var writer = Process.Start(start)!;
         var errors = writer.StandardError.ReadToEndAsync();
@@ -81,6 +81,26 @@ public sealed class StoreKillTests : IDisposable
         Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
         var missing = reported.Where(r => !WriterPattern.Holds(store, r.key, r.i)).Select(r => r.key).ToList();
         Assert.Empty(missing);
+    }
+
+    /// <summary>
+    /// A level end's group of writes (unlocked level, stats, gift meter, coins, gems, picture progress) with the writer
+    /// killed at any moment, many times over: the file always holds whole level ends, at least every one reported.
+    /// </summary>
+    [Fact]
+    public void A_killed_level_end_lands_whole_or_not_at_all()
+    {
+        int reported = 0;
+        for (int round = 0; round < 24; round++)
+        {
+            var lines = WriteAndKill(dir.Path, "--level-ends", 1 + round * 7 % 19);
+            reported = int.Parse(lines[^1], System.Globalization.CultureInfo.InvariantCulture);
+
+            using var store = new SqliteKeyValueStore(dir.Path);
+            Assert.Null(store.MovedAsidePath);
+            int wins = LevelEndPattern.WholeWins(store); // throws when the unlocked level, stats and wallet disagree
+            Assert.InRange(wins, reported, int.MaxValue);
+        }
     }
 
     public void Dispose() => dir.Dispose();

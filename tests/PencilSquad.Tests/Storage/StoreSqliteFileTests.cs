@@ -57,7 +57,7 @@ public sealed class StoreSqliteFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_is_in_the_file_when_it_returns()
+    public void A_write_is_in_the_file_when_it_returns_and_no_other_program_can_lock_it_meanwhile()
     {
         using var s = new SqliteKeyValueStore(dir.Path);
         s.SetInt("Coin", 1);
@@ -65,7 +65,19 @@ public sealed class StoreSqliteFileTests : IDisposable
         s.DeleteKey("Coin");
         s.SetInt("Gem", 3);
 
-        using var c = Raw(); // a second reader, while the store is still open
+        // the store keeps the file locked: another program's connection is refused rather than stalling our writes
+        using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false, DefaultTimeout = 1 }.ToString()))
+        {
+            other.Open();
+            Assert.Equal(5, Assert.Throws<SqliteException>(() => Column(other, "SELECT key FROM prefs")).SqliteErrorCode);
+        }
+
+        // the bytes on disk, copied while the store is still open, already hold every write
+        using var copy = new StoreTestDir();
+        foreach (string f in Directory.GetFiles(dir.Path, SqliteKeyValueStore.FILE_NAME + "*"))
+            File.Copy(f, copy.File(Path.GetFileName(f)));
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy.File(SqliteKeyValueStore.FILE_NAME), Pooling = false }.ToString());
+        c.Open();
         Assert.Equal(["Gem|3", "LastSpinTime|2026-03-04 05:06:07"], Column(c, "SELECT key, value FROM prefs ORDER BY key"));
     }
 
