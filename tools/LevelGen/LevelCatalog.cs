@@ -7,14 +7,15 @@ public static class LevelCatalog
 {
     public static readonly GameMode[] MODES = [GameMode.Block, GameMode.Bonus, GameMode.Dungeon, GameMode.Dig, GameMode.Tower, GameMode.Goblin, GameMode.IQ];
 
-    public static IEnumerable<LevelJob> Jobs(IReadOnlyCollection<GameMode>? modes = null)
+    /// <param name="runIn">The run-in table the normal levels are built with (the built-in one when null).</param>
+    public static IEnumerable<LevelJob> Jobs(IReadOnlyCollection<GameMode>? modes = null, IReadOnlyDictionary<int, int>? runIn = null)
     {
         bool Wanted(GameMode m) => modes == null || modes.Count == 0 || modes.Contains(m);
         if (Wanted(GameMode.Block))
             for (int l = 1; l <= NormalLevels.COUNT; l++)
             {
                 int level = l;
-                yield return new LevelJob(GameMode.Block, level, LevelManager.TemplateName(level, GameMode.Block), () => NormalLevels.Generate(level));
+                yield return new LevelJob(GameMode.Block, level, LevelManager.TemplateName(level, GameMode.Block), () => NormalLevels.Generate(level, runIn));
             }
         if (Wanted(GameMode.Bonus))
             for (int k = 1; k <= BonusLevels.Count; k++)

@@ -20,7 +20,8 @@ public static class NormalLevels
     /// <summary>How far along the curve level <paramref name="level"/> is: 0 at the first generated level, 1 at the last.</summary>
     public static float Progress(int level) => Math.Clamp((level - FIRST_GENERATED) / (float)(COUNT - FIRST_GENERATED), 0f, 1f);
 
-    public static GenLevel Generate(int level)
+    /// <param name="runIn">The run-in table to build with (a calibration round's); the built-in one when null.</param>
+    public static GenLevel Generate(int level, IReadOnlyDictionary<int, int>? runIn = null)
     {
         var random = new GameRandom(LevelSeeds.Of(GameMode.Block, level));
         float t = Progress(level);
@@ -45,7 +46,7 @@ public static class NormalLevels
         c.BuildRoad();
 
         // the tuned pencils of the level: more on the run-in to the finish, or (below 0) fewer loose ones on the way
-        int tuned = RunInTable.For(level);
+        int tuned = RunInTable.For(runIn ?? RunInTable.Table, level);
         var known = ObstacleKinds.KnownAt(level);
         var kinds = known.Select(k => (k, Weight(k, level))).ToList();
         var plan = new LayoutPlan

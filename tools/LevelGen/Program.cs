@@ -86,8 +86,9 @@ public static class Program
     {
         // at most this many loose pencils come off a level that keeps more than its target
         const int MAX_TAKEN = 6;
-        var jobs = LevelCatalog.Jobs([GameMode.Block]).Where(j => j.number >= NormalLevels.FIRST_GENERATED).ToList();
         var values = RunInTable.Table.ToDictionary(kv => kv.Key, kv => kv.Value);
+        // the jobs build with the counts as they stand when a round writes the levels: each round's moves reach the next
+        var jobs = LevelCatalog.Jobs([GameMode.Block], values).Where(j => j.number >= NormalLevels.FIRST_GENERATED).ToList();
         VerifyReport? report = null;
         for (int round = 1; round <= o.rounds; round++)
         {
@@ -106,12 +107,11 @@ public static class Program
                     : Math.Abs(off) < 0.75 ? 0 : Math.Sign(off) * Math.Max(1, (int)Math.Round(Math.Abs(off) * 0.6));
                 values[job.number] = Math.Max(-MAX_TAKEN, values.GetValueOrDefault(job.number) + step);
             }
-            RunInTable.Use(values);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"round {round}: mean distance from the target {error / jobs.Count:0.00} pencils, {report.failures} failed plays ({report.wallSeconds:0} s)"));
         }
         LevelFiles.WriteAll(folder, jobs, o.force);
-        RunInTable.Save(RunInTable.SourcePath);
+        RunInTable.Save(RunInTable.SourcePath, values);
         Console.WriteLine($"wrote {RunInTable.SourcePath} and the normal levels; rebuild the generator so that it takes the new table in");
         return report?.failures > 0 ? 1 : 0;
     }

@@ -17,7 +17,7 @@ public static class RunInTable
 {
     const string RESOURCE = "PencilSquad.LevelGen.RunInTable.json";
 
-    static Dictionary<int, int>? table;
+    static readonly Lazy<IReadOnlyDictionary<int, int>> builtIn = new(Load);
 
     /// <summary>The source file that --calibrate rewrites.</summary>
     public static string SourcePath => Path.GetFullPath(Path.Combine(Assets.Root, "..", "tools", "LevelGen", "RunInTable.json"));
@@ -27,14 +27,15 @@ public static class RunInTable
         10f + 12f * (1f - NormalLevels.Progress(level)) + 0.8f * Math.Max(0, 36 - level);
 
     /// <summary>The tuned pencils of <paramref name="level"/> (0 where the table has none).</summary>
-    public static int For(int level) => Table.TryGetValue(level, out int n) ? n : 0;
+    public static int For(int level) => For(Table, level);
 
-    public static IReadOnlyDictionary<int, int> Table => table ??= Load();
+    /// <summary>The pencils of <paramref name="level"/> in <paramref name="table"/> (a calibration round's own).</summary>
+    public static int For(IReadOnlyDictionary<int, int> table, int level) => table.TryGetValue(level, out int n) ? n : 0;
 
-    /// <summary>Replaces the table in use (calibration rounds); <see cref="Save"/> writes it.</summary>
-    public static void Use(IReadOnlyDictionary<int, int> values) => table = values.Where(kv => kv.Value != 0).ToDictionary(kv => kv.Key, kv => kv.Value);
+    /// <summary>The table built into the generator.</summary>
+    public static IReadOnlyDictionary<int, int> Table => builtIn.Value;
 
-    static Dictionary<int, int> Load()
+    static IReadOnlyDictionary<int, int> Load()
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(RESOURCE)
             ?? throw new InvalidOperationException($"the generator is built without {RESOURCE}");
@@ -56,11 +57,11 @@ public static class RunInTable
         return result;
     }
 
-    /// <summary>Writes the table in use to <paramref name="path"/>, one level per line in level order.</summary>
-    public static void Save(string path)
+    /// <summary>Writes <paramref name="table"/> to <paramref name="path"/>, one level per line in level order (zeros left out).</summary>
+    public static void Save(string path, IReadOnlyDictionary<int, int> table)
     {
         var sb = new StringBuilder("{\n");
-        var rows = Table.OrderBy(kv => kv.Key).ToList();
+        var rows = table.Where(kv => kv.Value != 0).OrderBy(kv => kv.Key).ToList();
         for (int i = 0; i < rows.Count; i++)
             sb.Append(CultureInfo.InvariantCulture, $"  \"{rows[i].Key}\": {rows[i].Value}{(i < rows.Count - 1 ? "," : "")}\n");
         sb.Append("}\n");

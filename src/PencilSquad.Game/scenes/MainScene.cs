@@ -4,64 +4,51 @@ using PencilSquad.Engine;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// Builds the main scene from named parts, in order. The shell's own parts: "audio" (the sound manager), "camera"
-/// (the camera rig), "input" (the steering finger), "levels" (level maps and the level session), "gallery",
-/// "back" (the back key and world presses), "dialogs" (the dialogs and settings), and, after the panel registry has
-/// initialised every panel, "controller" (the loading overlay and the app controller, which builds the home screen).
-/// <para>
-/// Other screens add parts of their own, or replace one of these by name, from a <see cref="SceneHooksAttribute"/>
-/// class: <c>MainScene.SetPart("home", MainScene.SCREENS, scene =&gt; HomeScreen.Create(scene.screens));</c>.
-/// Panels made as direct children of <see cref="screens"/> are found and initialised by the panel registry;
-/// panels elsewhere go into <see cref="PanelManager.panels"/> by hand.
-/// </para>
+/// Builds the main scene: the parts below, in the order listed. Everything "home" needs is made here: the managers,
+/// the level session, the road's shared objects, the screens (home, HUD, results: <see cref="ScreensInstaller"/>),
+/// the dialogs, and last, once the panel registry has initialised every panel, the app controller, which opens the
+/// home screen. Panels made as direct children of <see cref="screens"/> are found and initialised by the panel
+/// registry; panels elsewhere go into <see cref="PanelManager.panels"/> by hand (<see cref="Add"/>).
 /// </summary>
 public sealed class MainScene
 {
-    public const int AUDIO = 0, CAMERA = 100, INPUT = 150, LEVELS = 200, GALLERY = 250, BACK = 300, SCREENS = 400, DIALOGS = 600;
-    /// <summary>Parts from this order on are built after the panel registry has initialised the panels.</summary>
-    public const int CONTROLLER = 1000;
-
     /// <summary>Drawing order of the canvases: screens, then dialogs, then the loading overlay.</summary>
     public const int SCREENS_SORTING = 0, DIALOGS_SORTING = 10, OVERLAY_SORTING = 50;
 
-    sealed record Part(string name, int order, Action<MainScene> build);
+    sealed record Part(string name, Action<MainScene> build);
 
-    static readonly object gate = new();
-    static readonly List<Part> parts =
+    /// <summary>The parts before the panel registry starts, in building order.</summary>
+    static readonly Part[] parts =
     [
-        new("audio", AUDIO, static s => SoundManager.Create(SoundCatalog.CreateDefault())),
-        new("camera", CAMERA, static s => CameraShake.Create()),
-        new("input", INPUT, static s => TouchMoveHandler.Create()),
-        new("levels", LEVELS, BuildLevels),
-        new("gallery", GALLERY, static s => new GameObject("GalleryController").AddComponent<GalleryController>()),
-        new("back", BACK, BuildBack),
-        new("dialogs", DIALOGS, BuildDialogs),
-        new("controller", CONTROLLER, BuildController),
+        new("audio", static s => SoundManager.Create(SoundCatalog.CreateDefault())),
+        new("camera", static s => CameraShake.Create()),
+        new("input", static s => TouchMoveHandler.Create()),
+        // the road's shared objects, before the first level is prepared: the trigger pool (type 0: the volumes road
+        // objects place on the road), the chest bonus levels end at, the target registry, the effect pool, the hint
+        // hand and the screen flash on the overlay canvas
+        new("pool", static s => EventTriggerObject.CreatePool()),
+        new("chest", static s => TreasureChest.Create()),
+        new("glasses", static s => GlassManagement.Create()),
+        new("effects", static s => EffectManager.Create()),
+        new("handtut", static s => HandTut.Create()),
+        new("fader", static s => Fader.Create(s.overlay)),
+        new("levels", BuildLevels),
+        // after the level session, so that the first level prepared behind the home screen finds it
+        new("drawframe", static s => DrawFrame.Create()),
+        new("gallery", static s => new GameObject("GalleryController").AddComponent<GalleryController>()),
+        new("back", BuildBack),
+        new("screens", static s => ScreensInstaller.Build(s.screens)),
+        new("dialogs", BuildDialogs),
     ];
 
-    /// <summary>Adds a part, or replaces the part of that name.</summary>
-    public static void SetPart(string name, int order, Action<MainScene> build)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(build);
-        lock (gate)
-        {
-            parts.RemoveAll(p => p.name == name);
-            parts.Add(new Part(name, order, build));
-        }
-    }
+    /// <summary>The parts built once the panel registry has initialised the panels.</summary>
+    static readonly Part[] afterPanels =
+    [
+        new("controller", BuildController),
+    ];
 
     /// <summary>The parts' names in building order.</summary>
-    public static IReadOnlyList<string> PartNames
-    {
-        get
-        {
-            SceneHooks.EnsureRegistered();
-            lock (gate) return Ordered().Select(p => p.name).ToList();
-        }
-    }
-
-    static List<Part> Ordered() => parts.Select((p, i) => (p, i)).OrderBy(x => x.p.order).ThenBy(x => x.i).Select(x => x.p).ToList();
+    public static IReadOnlyList<string> PartNames { get; } = [.. parts.Select(p => p.name), .. afterPanels.Select(p => p.name)];
 
     /// <summary>
     /// The main scene's work that needs no world, done off the main thread while the loader shows: every sound
@@ -138,27 +125,20 @@ public sealed class MainScene
     /// <summary>Builds the main scene into the running world.</summary>
     public static void Build(World world)
     {
-        SceneHooks.EnsureRegistered();
-        List<Part> list;
-        lock (gate) list = Ordered();
         var scene = new MainScene(world);
-        bool started = false;
         var watch = Stopwatch.StartNew();
-        var times = new List<string>(list.Count + 1);
-        foreach (var part in list)
+        var times = new List<string>(parts.Length + afterPanels.Length + 1);
+        void Run(Part part)
         {
-            if (!started && part.order >= CONTROLLER)
-            {
-                scene.StartPanels();
-                times.Add($"panels {watch.Elapsed.TotalMilliseconds:0}");
-                watch.Restart();
-                started = true;
-            }
             part.build(scene);
             times.Add($"{part.name} {watch.Elapsed.TotalMilliseconds:0}");
             watch.Restart();
         }
-        if (!started) scene.StartPanels();
+        foreach (var part in parts) Run(part);
+        scene.StartPanels();
+        times.Add($"panels {watch.Elapsed.TotalMilliseconds:0}");
+        watch.Restart();
+        foreach (var part in afterPanels) Run(part);
         Log.Write("MAIN SCENE PARTS (ms): " + string.Join(", ", times));
         new GameObject("FirstFrame").AddComponent<FirstFrameProbe>();
     }

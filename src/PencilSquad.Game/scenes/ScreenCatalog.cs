@@ -4,50 +4,47 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// The screens and panels the game can start on with <c>--open NAME</c> (<c>--open list</c> prints the names), each
-/// with sample data, so that every screen can be reached and looked at on its own.
-/// <para>
-/// To add yours, register it from a class of your own marked <see cref="SceneHooksAttribute"/>:
-/// <code>
-/// [SceneHooks]
-/// static class ShopScreens
-/// {
-///     public static void Register() =&gt; ScreenCatalog.Register("shop", world =&gt; ShopPanel.Instane?.SetUp());
-/// }
-/// </code>
-/// The action runs once the main scene is built and its home screen is up (after the loading overlay has faded);
-/// pass <c>inMainScene: false</c> for an action that builds its own scene instead. Names are lower case.
-/// </para>
+/// with sample data, so that every screen can be reached and looked at on its own. The catalogue is the areas'
+/// lists below, in order; add yours to <see cref="Collect"/>. An action runs once the main scene is built and its
+/// home screen is up (after the loading overlay has faded); an entry made with <c>inMainScene: false</c> builds its
+/// own scene instead. Names are lower case.
 /// </summary>
 public static class ScreenCatalog
 {
-    sealed record Entry(string name, Action<World> open, bool inMainScene);
+    internal sealed record Entry(string name, Action<World> open, bool inMainScene);
 
-    static readonly object gate = new();
-    static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    static readonly IReadOnlyDictionary<string, Entry> entries = Collect();
 
-    /// <summary>Adds a screen (a later registration of the same name replaces the earlier one).</summary>
-    public static void Register(string name, Action<World> open, bool inMainScene = true)
+    static Dictionary<string, Entry> Collect()
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        ArgumentNullException.ThrowIfNull(open);
-        var key = name.Trim().ToLowerInvariant();
-        lock (gate) entries[key] = new Entry(key, open, inMainScene);
+        var screens = new List();
+        ShellScreens.AddTo(screens);
+        ScreenSamples.AddTo(screens);
+        PaintingScreens.AddTo(screens);
+        RunnerScreens.AddTo(screens);
+        return screens.entries;
     }
 
-    /// <summary>Every registered name, sorted.</summary>
-    public static IReadOnlyList<string> Names
+    /// <summary>The catalogue being put together (a later entry of the same name replaces the earlier one).</summary>
+    public sealed class List
     {
-        get
+        internal readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+
+        public void Add(string name, Action<World> open, bool inMainScene = true)
         {
-            SceneHooks.EnsureRegistered();
-            lock (gate) return entries.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList();
+            ArgumentException.ThrowIfNullOrWhiteSpace(name);
+            ArgumentNullException.ThrowIfNull(open);
+            var key = name.Trim().ToLowerInvariant();
+            entries[key] = new Entry(key, open, inMainScene);
         }
     }
 
+    /// <summary>Every name, sorted.</summary>
+    public static IReadOnlyList<string> Names { get; } = entries.Keys.Order(StringComparer.Ordinal).ToList();
+
     public static bool Has(string name)
     {
-        SceneHooks.EnsureRegistered();
-        lock (gate) return entries.ContainsKey(name.Trim().ToLowerInvariant());
+        return entries.ContainsKey(name.Trim().ToLowerInvariant());
     }
 
     /// <summary>
@@ -56,10 +53,7 @@ public static class ScreenCatalog
     /// </summary>
     public static bool Open(World world, string name)
     {
-        SceneHooks.EnsureRegistered();
-        Entry? entry;
-        lock (gate) entries.TryGetValue(name.Trim().ToLowerInvariant(), out entry);
-        if (entry == null) return false;
+        if (!entries.TryGetValue(name.Trim().ToLowerInvariant(), out var entry)) return false;
         using var _ = world.Enter();
         Log.Write("OPEN SCREEN " + entry.name);
         if (!entry.inMainScene)

@@ -26,7 +26,7 @@ internal static class ScreenKit
     public static string LevelLabel(int level) => Text("/Common/LevelText", "Level") + " " + Pad(level);
 
     /// <summary>Messages the game passes as English text, by their vocabulary entry.</summary>
-    static readonly Dictionary<string, string> knownMessages = new(StringComparer.Ordinal)
+    static readonly IReadOnlyDictionary<string, string> knownMessages = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["Touch To Draw"] = "/HUD/TouchToDraw",
         ["Touch To Unlock"] = "/HUD/TouchToUnlock",

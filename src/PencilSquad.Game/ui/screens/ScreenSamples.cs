@@ -11,8 +11,14 @@ internal static class ScreenSamples
 {
     public const int SAMPLE_LEVEL = 25, SAMPLE_COINS = 1250, SAMPLE_GEMS = 36, SAMPLE_PICTURES = 3;
 
-    public static void Register()
+    public static void AddTo(ScreenCatalog.List screens)
     {
+        void Add(string name, Action<World> open) => screens.Add(name, w =>
+        {
+            UseSampleStore(w);
+            open(w);
+        });
+
         Add("home", w => ShowHome());
         Add("hud", w =>
         {
@@ -87,12 +93,6 @@ internal static class ScreenSamples
         Add("promo", w => NewGamePanel.Instance?.SetUp());
         Add("gallerygate", w => { ShowHome(); Home.Instance?.ActiveBuildMode(); });
     }
-
-    static void Add(string name, Action<World> open) => ScreenCatalog.Register(name, w =>
-    {
-        UseSampleStore(w);
-        open(w);
-    });
 
     /// <summary>Moves the game onto a scratch store with a mid-game player and refreshes the wallet's counters.</summary>
     public static void UseSampleStore(World world)

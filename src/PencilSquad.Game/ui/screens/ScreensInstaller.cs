@@ -8,8 +8,7 @@ namespace PencilSquad.Game;
 /// HUD, the result screens, the level grids, the small panels, and on a canvas of their own above the dialogs the
 /// wallet strip, the reward flights, the "+N" label and the home–gallery transition.
 /// <para>
-/// The main scene calls <see cref="Build"/> with its screens root (a part named "screens", registered by
-/// <see cref="ScreensHooks"/>); the panels become its direct children, bottom to top in drawing order, and are
+/// The main scene calls <see cref="Build"/> with its screens root (its part named "screens"); the panels become its direct children, bottom to top in drawing order, and are
 /// initialised here (initialising again, as the panel registry does at start, does no harm).
 /// </para>
 /// </summary>

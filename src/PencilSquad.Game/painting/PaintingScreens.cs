@@ -5,20 +5,15 @@ using PencilSquad.Engine;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// The painting's place in the main scene (the drawing frame, built after the level session so that the first level
-/// prepared behind the home screen finds it) and its sample screens for <c>--open</c>: "finish" shows the squad at
+/// The painting's sample screens for <c>--open</c>: "finish" shows the squad at
 /// the finish line in front of a half-painted picture, as the camera sees it when the painting starts.
 /// </summary>
-[SceneHooks]
-internal static class PaintingScene
+internal static class PaintingScreens
 {
-    public const int DRAW_FRAME = MainScene.LEVELS + 10;
-
-    public static void Register()
+    public static void AddTo(ScreenCatalog.List screens)
     {
-        MainScene.SetPart("drawframe", DRAW_FRAME, static _ => DrawFrame.Create());
-        ScreenCatalog.Register("finish", static world => new GameObject(world, "FinishSample", null).AddComponent<FinishSample>().share = 0.5f);
-        ScreenCatalog.Register("painted", static world => new GameObject(world, "FinishSample", null).AddComponent<FinishSample>().share = 1f);
+        screens.Add("finish", static world => new GameObject(world, "FinishSample", null).AddComponent<FinishSample>().share = 0.5f);
+        screens.Add("painted", static world => new GameObject(world, "FinishSample", null).AddComponent<FinishSample>().share = 1f);
     }
 
     /// <summary>

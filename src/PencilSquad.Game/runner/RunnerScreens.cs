@@ -8,18 +8,17 @@ namespace PencilSquad.Game;
 /// its lines; at the finish the pencils are sent at the picture one after another. "run30" does the same with a
 /// squad of thirty (the crowd the renderer's frame-time budget is measured with). Nothing is stored.
 /// </summary>
-[SceneHooks]
-internal static class RunnerScene
+internal static class RunnerScreens
 {
     /// <summary>Pencils in the sample squad.</summary>
     public const int SAMPLE_SQUAD = 12;
     /// <summary>Pencils in the crowded sample squad.</summary>
     public const int CROWD_SQUAD = 30;
 
-    public static void Register()
+    public static void AddTo(ScreenCatalog.List screens)
     {
-        ScreenCatalog.Register("run", static world => new GameObject(world, "RunSample", null).AddComponent<RunSample>());
-        ScreenCatalog.Register("run30", static world => new GameObject(world, "RunSample", null).AddComponent<RunSample>().WithSquad(CROWD_SQUAD));
+        screens.Add("run", static world => new GameObject(world, "RunSample", null).AddComponent<RunSample>());
+        screens.Add("run30", static world => new GameObject(world, "RunSample", null).AddComponent<RunSample>().WithSquad(CROWD_SQUAD));
     }
 
     /// <summary>
