@@ -102,9 +102,9 @@ public sealed class DesktopHost : IDisposable
             stats.Write();
             Log.Write("FRAME SCENE " + drawer.SceneStats);
         }
-        if (options.screenshot != null) WriteScreenshot(options.screenshot);
+        bool shot = options.screenshot == null || WriteScreenshot(options.screenshot);
         world.RaiseApplicationQuit();
-        return world.ExceptionCount == 0 ? 0 : 1;
+        return !shot ? Program.FILE_SYSTEM_ERROR : world.ExceptionCount == 0 ? 0 : 1;
     }
 
     /// <summary>Puts the canvas into a window it doesn't fill: letterbox bars, then a straight pixel copy of the canvas.</summary>
@@ -189,11 +189,20 @@ public sealed class DesktopHost : IDisposable
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.F1, KeyboardKey.F1),
     ];
 
-    /// <summary>Writes the game canvas as a PNG at <paramref name="path"/>.</summary>
-    public void WriteScreenshot(string path)
+    /// <summary>Writes the game canvas as a PNG at <paramref name="path"/>; answers whether a whole file is there.</summary>
+    public bool WriteScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Write($"could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
         if (direct)
         {
             // the last frame went to the window: draw the same (unstepped) world once more into the canvas
@@ -205,7 +214,11 @@ public sealed class DesktopHost : IDisposable
         Raylib.ImageFlipVertical(ref img);
         bool ok = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
+        // a full disk can leave an empty file behind while the encoder reports success
+        ok = ok && Program.IsWhole(full);
+        if (!ok) Program.RemoveEmpty(full);
         Log.Write(ok ? $"SCREENSHOT {full}" : $"could not write the screenshot {full}");
+        return ok;
     }
 
     public void Dispose()

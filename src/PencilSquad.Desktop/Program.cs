@@ -7,71 +7,154 @@ public static class Program
 {
     public const string Title = "Pencil Squad";
 
-    public static int Main(string[] args)
+    /// <summary>Exit codes: 0 done (and --help), 1 the game logged exceptions, 2 a usage error, 3 no display,
+    /// 4 a file-system error (the data folder, the save, a file asked for that could not be written), 5 broken game data.</summary>
+    public const int USAGE_ERROR = 2, NO_DISPLAY = 3, FILE_SYSTEM_ERROR = 4, DATA_ERROR = 5;
+    public const string ALREADY_RUNNING = "Pencil Squad is already running with this data folder";
+    /// <summary>How long the save may take to open before the start gives up (a stalled drive, a file that never answers).</summary>
+    public const int STORE_OPEN_LIMIT_SECONDS = 20;
+
+    public static int Main(string[] args) => Start(args, Console.Out, Console.Error);
+
+    /// <summary>The program with its output and error text going to the given writers.</summary>
+    public static int Start(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         GameOptions options;
         try { options = GameOptions.Parse(args); }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
+            errors.WriteLine(e.Message);
+            return USAGE_ERROR;
+        }
+        if (options.help)
+        {
+            output.WriteLine(GameOptions.Usage);
+            return 0;
         }
 
         if (options.open == "list")
         {
-            foreach (var name in ScreenCatalog.Names) Console.WriteLine(name);
+            foreach (var name in ScreenCatalog.Names) output.WriteLine(name);
             return 0;
         }
         if (options.open != null && !ScreenCatalog.Has(options.open))
         {
-            Console.Error.WriteLine($"no screen called '{options.open}'; --open list prints the screens");
-            return 2;
+            errors.WriteLine($"no screen called '{options.open}'; --open list prints the screens");
+            return USAGE_ERROR;
         }
 
-        if (options.exportSounds != null)
-        {
-            var written = PencilSquad.Game.SoundExport.ExportAll(options.exportSounds);
-            Console.WriteLine($"wrote {written.Count} sound files to {Path.GetFullPath(options.exportSounds)}");
-            return 0;
-        }
+        if (options.exportSounds != null) return ExportSounds(options.exportSounds, output, errors);
 
         if (!options.headless && !HasDisplay())
         {
-            Console.Error.WriteLine("Pencil Squad needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it in a desktop session, under xvfb-run, or with --headless.");
-            return 3;
+            errors.WriteLine("Pencil Squad needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it in a desktop session, under xvfb-run, or with --headless.");
+            return NO_DISPLAY;
         }
 
         string dataFolder;
-        try { dataFolder = DataFolder.Resolve(options.dataDir); }
-        catch (DataFolderException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 4;
-        }
-
-        Log.OpenFile(Path.Combine(dataFolder, "log.txt"));
+        DataFolderLock? running;
         try
         {
-            return Run(options, dataFolder);
+            dataFolder = DataFolder.Resolve(options.dataDir);
+            running = DataFolderLock.TryAcquire(dataFolder);
         }
-        finally
+        catch (DataFolderException e)
         {
-            Log.CloseFile();
+            return Refuse(options, errors, e.Message);
+        }
+        if (running == null) return Refuse(options, errors, $"{ALREADY_RUNNING} ({dataFolder}).");
+
+        using (running)
+        {
+            Log.OpenFile(Path.Combine(dataFolder, "log.txt"));
+            try
+            {
+                return Run(options, dataFolder, errors);
+            }
+            finally
+            {
+                Log.CloseFile();
+            }
         }
     }
 
-    static int Run(GameOptions options, string dataFolder)
+    /// <summary>A start that cannot go on for a file-system reason: one line, and in a window a message to close.</summary>
+    static int Refuse(GameOptions options, TextWriter errors, string message)
+    {
+        errors.WriteLine(message);
+        Log.Write("START REFUSED: " + message);
+        if (!options.headless && HasDisplay()) StartupMessage.Show("Pencil Squad cannot start", message);
+        return FILE_SYSTEM_ERROR;
+    }
+
+    static int ExportSounds(string folder, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            var written = SoundExport.ExportAll(folder);
+            output.WriteLine($"wrote {written.Count} sound files to {Path.GetFullPath(folder)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"could not write the sounds to \"{folder}\": {e.Message}");
+            return FILE_SYSTEM_ERROR;
+        }
+    }
+
+    /// <summary>Whether <paramref name="path"/> is a file with something in it.</summary>
+    public static bool IsWhole(string path)
+    {
+        try { return new FileInfo(path) is { Exists: true, Length: > 0 }; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
+    /// <summary>Deletes <paramref name="path"/> when it is an empty file (what a full disk leaves behind).</summary>
+    public static void RemoveEmpty(string path)
+    {
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: 0 }) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
+    }
+
+    /// <summary>The opened save, or null with the reason in <paramref name="error"/>; never waits forever.</summary>
+    static SqliteKeyValueStore? OpenedStore(Task<SqliteKeyValueStore> opening, string dataFolder, out string error)
+    {
+        error = "";
+        try
+        {
+            if (opening.Wait(TimeSpan.FromSeconds(STORE_OPEN_LIMIT_SECONDS))) return opening.Result;
+            error = $"The save store in \"{dataFolder}\" did not open within {STORE_OPEN_LIMIT_SECONDS} s: is {SqliteKeyValueStore.FILE_NAME} on a drive that does not answer?";
+        }
+        catch (AggregateException e)
+        {
+            error = e.InnerException?.Message ?? e.Message;
+        }
+        return null;
+    }
+
+    /// <summary>When the autopilot was asked for a report it could not write: the reason (the run then ends with 4).</summary>
+    static string? ReportFailure(World world, GameOptions options)
+    {
+        if (options.report == null) return null;
+        using var _ = world.Enter();
+        return Autopilot.Instance?.reportError is { } reason ? $"could not write the report \"{options.report}\": {reason}" : null;
+    }
+
+    static int Run(GameOptions options, string dataFolder, TextWriter errors)
     {
         // the catalogues ship with the game: one that cannot be used is a broken installation, so the game says which
         // and stops rather than run with tables nobody chose
         if (!GameData.TryLoad(Assets.Root, out var data, out var dataErrors))
         {
-            foreach (var error in dataErrors)
+            foreach (var dataError in dataErrors)
             {
-                Log.Write("DATA LOAD FAILED: " + error.Message);
-                Console.Error.WriteLine("DATA LOAD FAILED: " + error.Message);
+                Log.Write("DATA LOAD FAILED: " + dataError.Message);
+                errors.WriteLine("DATA LOAD FAILED: " + dataError.Message);
             }
-            return 5;
+            return DATA_ERROR;
         }
         // the main scene's heavy preparation (sounds, icons, code) and opening the save (the native SQLite load)
         // both overlap with opening the window
@@ -83,18 +166,29 @@ public static class Program
         if (options.seed is int seed) world.Random.InitState(seed);
         world.Services.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
 
+        string error;
         if (options.headless)
         {
-            using var headlessStore = opening.GetAwaiter().GetResult();
+            using var headlessStore = OpenedStore(opening, dataFolder, out error);
+            if (headlessStore == null) return Refuse(options, errors, error);
             world.Store = headlessStore;
-            return RunHeadless(host, options);
+            int code = RunHeadless(host, options);
+            return ReportFailure(world, options) is { } failure ? Failed(errors, failure) : code;
         }
         using var window = new DesktopHost(host, options, dataFolder);
         Log.Write($"WINDOW READY {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
-        using var store = opening.GetAwaiter().GetResult();
+        using var store = OpenedStore(opening, dataFolder, out error);
+        if (store == null) return Refuse(options, errors, error);
         world.Store = store; // nothing reads or writes saved data before the game boots
         Log.Write($"SAVE OPEN {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
-        return window.Run();
+        int result = window.Run();
+        return ReportFailure(world, options) is { } reportFailure ? Failed(errors, reportFailure) : result;
+    }
+
+    static int Failed(TextWriter errors, string message)
+    {
+        errors.WriteLine(message);
+        return FILE_SYSTEM_ERROR;
     }
 
     /// <summary>The game with no window and no audio: fixed 1/60 s frames as fast as the machine allows.</summary>

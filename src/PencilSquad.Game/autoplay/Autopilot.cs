@@ -38,6 +38,8 @@ public sealed class Autopilot : Behaviour
     public readonly Queue<int> plan = new();
     public bool playsWithoutEnd = true;
     public string? reportPath;
+    /// <summary>Why the report could not be written (null when it was, or none was asked for).</summary>
+    public string? reportError;
     public bool isDone;
 
     /// <summary>A level's run is under way (from the squad setting off to the level's end).</summary>
@@ -642,6 +644,7 @@ public sealed class Autopilot : Behaviour
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            reportError = ex.Message;
             Log.Write($"AUTOPILOT: could not write the report to {reportPath}: {ex.Message}");
         }
     }

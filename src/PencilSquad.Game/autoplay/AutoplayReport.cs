@@ -21,8 +21,17 @@ public sealed record AutoplayReport
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var temp = full + ".tmp";
-        File.WriteAllText(temp, ToJson());
-        File.Move(temp, full, overwrite: true);
+        try
+        {
+            File.WriteAllText(temp, ToJson());
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            // a full disk leaves a short or empty temporary file behind: never leave it lying there
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     /// <summary>The value below which the given share of the samples lie (nearest rank).</summary>

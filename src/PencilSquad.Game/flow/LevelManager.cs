@@ -19,8 +19,10 @@ public class LevelManager : Behaviour
     public int currentLevel;
     /// <summary><see cref="GameMode"/> of the loaded template (−1 at creation, 5 for a bonus template, 0 after <see cref="Clear"/>).</summary>
     public int currentMode = -1;
+    /// <summary>Normal levels the game ships (the last level <c>--levels</c> may name).</summary>
+    public const int NORMAL_LEVELS = 275;
     /// <summary>Levels per mode: Block, Dungeon, Dig, Tower, Goblin.</summary>
-    public int[] totalLevels = [275, 70, 70, 60, 60];
+    public int[] totalLevels = [NORMAL_LEVELS, 70, 70, 60, 60];
     public bool isInit;
     /// <summary>The loaded template is a bonus level.</summary>
     public bool isBonusLevel;

@@ -19,6 +19,8 @@ public sealed class GameOptions
     public string? report;
     public string? levelFile;
     public string? language;
+    /// <summary>--help: print the usage and stop.</summary>
+    public bool help;
     /// <summary>The folder of level files to play (the one holding "Block", "Dungeon", ...); the game's own assets/levels when null.</summary>
     public string? levelFolder;
 
@@ -44,7 +46,10 @@ public sealed class GameOptions
                 case "--headless": o.headless = true; break;
                 case "--frames": o.frames = PositiveInt(a, Next()); break;
                 case "--screenshot": o.screenshot = Next(); break;
-                case "--data-dir": o.dataDir = Next(); break;
+                case "--data-dir":
+                    o.dataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.dataDir)) throw new ArgumentException("--data-dir needs a folder, got an empty path");
+                    break;
                 case "--seed": o.seed = Int(a, Next()); break;
                 case "--offline": o.offline = true; break;
                 case "--export-sounds": o.exportSounds = Next(); break;
@@ -70,9 +75,11 @@ public sealed class GameOptions
                         else if (parts.Length == 2) { o.levelFrom = PositiveInt(a, parts[0]); o.levelTo = PositiveInt(a, parts[1]); }
                         else throw new ArgumentException($"--levels wants A-B, got '{v}'");
                         if (o.levelTo < o.levelFrom) throw new ArgumentException($"--levels: {o.levelTo} is before {o.levelFrom}");
+                        if (o.levelTo > LevelManager.NORMAL_LEVELS)
+                            throw new ArgumentException($"--levels: the normal levels are 1-{LevelManager.NORMAL_LEVELS}, got '{v}'");
                         break;
                     }
-                case "--help" or "-h": throw new ArgumentException(Usage);
+                case "--help" or "-h": o.help = true; return o;
                 default: throw new ArgumentException($"unknown option '{a}'\n{Usage}");
             }
         }
