@@ -31,6 +31,8 @@ public class LanguagePanel : Panel
     public Sprite[] flagSprites = [];
     /// <summary>The tick beside each language, in panel order (shown for the one in use).</summary>
     public GameObject?[] ticks = [];
+    /// <summary>Runs once when the panel next starts closing (the settings panel under it comes back).</summary>
+    public Action? onHide;
 
     public override void PostInit()
     {
@@ -73,6 +75,14 @@ public class LanguagePanel : Panel
         Localization.Current?.SwitchLanguage(key);
         UpdateSelected();
         FireBaseManager.LogEvent("Panel_LanguageSwitch_" + key);
+    }
+
+    public override void Hide()
+    {
+        var then = onHide;
+        onHide = null;
+        base.Hide();
+        then?.Invoke();
     }
 
     public void UpdateSelected()

@@ -65,6 +65,7 @@ public class SettingPanel : Panel
 
     public void SetUp()
     {
+        ShowWindow(true);
         Show();
         RefreshVersion();
         bool inLevel = GameUI.Instance is { isShown: true };
@@ -136,7 +137,26 @@ public class SettingPanel : Panel
         GameController.Instance?.Close();
     }
 
-    public void OpenLanguage() => LanguagePanel.Instance?.SetUp(false);
+    /// <summary>
+    /// Opens the language list. One window at a time: the settings step aside under it (its close button would show
+    /// beside the list's own) and come back when it closes.
+    /// </summary>
+    public void OpenLanguage()
+    {
+        var language = LanguagePanel.Instance;
+        if (language == null) return;
+        ShowWindow(false);
+        language.onHide = () => ShowWindow(true);
+        language.SetUp(false);
+    }
+
+    /// <summary>Shows or hides the settings' window and backdrop, the panel staying open.</summary>
+    void ShowWindow(bool shown)
+    {
+        if (isDestroyed) return;
+        var root = transform;
+        for (int i = 0; i < root.childCount; i++) root.GetChild(i).gameObject.SetActive(shown);
+    }
 
     public override void Deactive()
     {

@@ -160,4 +160,30 @@ public sealed class ShellSettingsTests : IDisposable
         var p = System.Numerics.Vector2.Transform(rt.rect.center, m);
         return canvas.CanvasToScreen(p);
     }
+
+    int CloseButtonsShown() =>
+        w.world.FindObjectsOfType<Button>().Count(b => b.gameObject.name == "Close" && b.gameObject.activeInHierarchy);
+
+    [Theory]
+    [InlineData(false)] // closed with its OK button
+    [InlineData(true)]  // closed with the back key
+    public void The_language_list_opened_from_the_settings_shows_one_close_button_and_gives_the_settings_back(bool backKey)
+    {
+        Settings.SetUp();
+        w.Run(1.1f);
+        Assert.Equal(1, CloseButtonsShown());
+
+        Settings.OpenLanguage();
+        w.Run(1.1f);
+        Assert.True(LanguagePanel.Instance!.isShown);
+        Assert.Equal(1, CloseButtonsShown());
+
+        if (backKey) w.PressBack();
+        else LanguagePanel.Instance.Close();
+        w.Run(1f);
+        Assert.False(LanguagePanel.Instance.isShown);
+        Assert.True(Settings.isShown);
+        Assert.True(Settings.window!.gameObject.activeInHierarchy);
+        Assert.Equal(1, CloseButtonsShown());
+    }
 }

@@ -30,7 +30,7 @@ public class FinishChallengePanel : Panel
             previewImg.sprite = i < previewSprites.Length && previewSprites[i] != null ? previewSprites[i] : ScreenArt.ModePreview((int)mode, true);
         if (modeText != null) modeText.text = ScreenKit.ModeName(mode);
         if (playText != null)
-            playText.text = string.Format(CultureInfo.InvariantCulture, "{0}\n<size=" + ScreenKit.Num(PLAY_LINE_SIZE) + "><color=#63231B>{1} {2}",
+            playText.text = string.Format(CultureInfo.InvariantCulture, "{0}\n<size=" + ScreenKit.Num(PLAY_LINE_SIZE) + "><color=#FFF3C4>{1} {2}",
                 ScreenKit.Text("/Common/PlayNormalModeText", "Play Normal Mode"), ScreenKit.Text("/Common/LevelText", "Level"),
                 ScreenKit.Num(ScreenKit.NormalLevelToPlay()));
         Show();
@@ -61,10 +61,12 @@ public class FinishChallengePanel : Panel
         var trophy = UiFactory.Icon(w, "Trophy", "trophy", 170f, new Vector2(220f, -330f));
         trophy.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.2f);
         var mode = UiFactory.Label(w, "ModeText", "", new Vector2(780f, 90f), 70f, UiColors.Text, TextAlign.Center, new Vector2(0f, 200f));
-        var play = UiFactory.Button(w, "PlayButton", "Play Normal Mode", ButtonStyle.Primary, new Vector2(660f, 200f), "play", new Vector2(0f, 400f));
+        var play = UiFactory.Button(w, "PlayButton", "Play Normal Mode", ButtonStyle.Primary, new Vector2(720f, 200f), "play", new Vector2(0f, 400f));
         var playText = ScreenKit.Caption(play)!;
-        playText.wrap = true;
+        // two lines, the way and the level: a long way ("Chơi chế độ thường") shrinks to its line instead of wrapping
+        playText.wrap = false;
         playText.fontSize = 58f;
+        playText.lineSpacing = 1.08f;
         var panel = DialogKit.Finish<FinishChallengePanel>(parts);
         panel.modeText = mode;
         panel.playText = playText;

@@ -35,11 +35,12 @@ public class IqPackCard : Behaviour
         rt.gameObject.SetActive(false); // refreshes itself once its parts are in place
         var img = UiFactory.Sliced(rt, ScreenArt.Tile("#7E57C2"), Color.white);
         var button = rt.gameObject.AddComponent<Button>();
-        UiFactory.Icon(rt, "Brain", "question", size.Y * 0.42f, new Vector2(0f, -size.Y * 0.16f));
-        var caption = UiFactory.OutlinedLabel(rt, "Caption", "IQ Pack", new Vector2(size.X - 24f, size.Y * 0.24f), size.Y * 0.17f,
-            new Color(0.15f, 0.05f, 0.25f, 0.6f), TextAlign.Center, new Vector2(0f, size.Y * 0.2f));
+        // top to bottom: the icon, the pack's name, and the lock strip along the bottom edge, each clear of the next
+        UiFactory.Icon(rt, "Brain", "question", size.Y * 0.36f, new Vector2(0f, -size.Y * 0.22f));
+        var caption = UiFactory.OutlinedLabel(rt, "Caption", "IQ Pack", new Vector2(size.X - 24f, size.Y * 0.22f), size.Y * 0.16f,
+            new Color(0.15f, 0.05f, 0.25f, 0.6f), TextAlign.Center, new Vector2(0f, size.Y * 0.08f));
         caption.wrap = false;
-        var lockGroup = UiFactory.Rect(rt, "Lock", new Vector2(size.X, size.Y * 0.26f), new Vector2(0f, size.Y * 0.38f));
+        var lockGroup = UiFactory.Rect(rt, "Lock", new Vector2(size.X, size.Y * 0.24f), new Vector2(0f, size.Y * 0.38f));
         var pill = UiFactory.Sliced(lockGroup, UiSkin.Current.pill, new Color(0.2f, 0.14f, 0.1f, 0.55f));
         pill.raycastTarget = false;
         UiFactory.Icon(lockGroup, "LockIcon", "lock", size.Y * 0.2f, new Vector2(-size.X * 0.3f, 0f));

@@ -243,7 +243,7 @@ public class ResultPanel : ResultPanelBase
         var adGroup = UiFactory.Rect(window, "AdBig", new Vector2(660f, 170f), new Vector2(0f, 225f));
         var multi = ScreenKit.Button(adGroup, "MultiButton", "/Win/DoubleCoins", "x2 Coins", ButtonStyle.Advert, new Vector2(660f, 170f));
         var multiCaption = ScreenKit.Caption(multi)!;
-        multiCaption.rectTransform.Fill(140f, 12f, 360f, 28f);
+        multiCaption.rectTransform.Fill(175f, 12f, 320f, 28f); // clear of the play badge (37 to 143)
         multiCaption.alignment = TextAlign.Left;
         var multiText = UiFactory.OutlinedLabel(multi.transform, "MultiText", "+0", new Vector2(230f, 100f), 66f, Color.FromHex("#3A2266"), TextAlign.Right);
         ScreenKit.At(multiText, new Vector2(1f, 0.5f), new Vector2(-245f, -10f));
