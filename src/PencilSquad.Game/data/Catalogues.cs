@@ -10,6 +10,7 @@ public static class Catalogues
     public static IReadOnlyList<CatalogueFile> All { get; } =
     [
         CatalogueFile.Of<AlbumCatalogue>("albums"),
+        CatalogueFile.Of<EffectPresets>("effects"),
         CatalogueFile.Of<SkyCatalogue>("skies"),
         CatalogueFile.Of<WinCoinRules>("wincoins"),
     ];

@@ -1,3 +1,4 @@
+using PencilSquad.Engine;
 using PencilSquad.Game;
 
 namespace PencilSquad.Tests;
@@ -18,11 +19,26 @@ public class DataCheckTests
         { "skies", $$"""{ "normal": [{{SKY}}], "bonus": {{SKY}}, "modes": { "Dungeon": {{SKY}}, "Cave": {{SKY}} } }""", "modes.Cave: unknown mode" },
         { "skies", $$"""{ "normal": [{{SKY}}], "bonus": {{SKY}}, "modes": { "Bonus": {{SKY}} } }""", "modes.Bonus: the Bonus skies are given by \"bonus\"" },
         { "skies", $$"""{ "normal": [{{SKY}}], "bonus": { "name": "", "top": "#000000", "horizon": "#000000", "fog": "#000000" } }""", "bonus.name: must not be empty" },
+        { "effects", Effects("\"texture\": \"Puff\"", "\"texture\": \"Smoke\""), "explode.fireball.texture: unknown image \"Smoke\"" },
+        { "effects", Effects("\"startSpeed\": [3, 7]", "\"startSpeed\": [7, 3]"), "explode.fireball.startSpeed: min is above max (7 > 3)" },
+        { "effects", Effects("\"max\": 32", "\"max\": 0"), "explode.fireball.max: must be 1 to 10000 (is 0)" },
+        { "effects", Effects("\"bursts\": [[0, 18]]", "\"bursts\": [[-1, 18]]"), "explode.fireball.bursts[0].time: must be at least 0 (is -1)" },
+        { "effects", Effects("\"glints\": {", "\"glint\": {"), "sparkle.glint: unknown field" },
+        { "effects", Effects("\"short\": [", "\"short\": [], \"unused\": ["), "fireworks.unused: unknown field" },
         { "wincoins", """{ "perPencil": -2, "perPencilPerCoinUpgrade": 0.5, "replay": 2 }""", "perPencil: must be 0 to 10000 (is -2)" },
         { "wincoins", """{ "perPencil": 2, "perPencilPerCoinUpgrade": 0.5, "replay": -1 }""", "replay: must be 0 to 1000000 (is -1)" },
         { "wincoins", """{ "perPencil": 2, "perPencilPerCoinUpgrade": 0.5, "replay": 2, "perkBonus": [{ "perk": 3, "percent": 10 }, { "perk": 3, "percent": 5 }] }""", "perkBonus[1].perk: perk 3 is listed twice" },
         { "wincoins", """{ "perPencil": 2, "perPencilPerCoinUpgrade": 0.5, "replay": 2, "perkBonus": [{ "perk": 40, "percent": 10 }] }""", "perkBonus[0].perk: must be 0 to 31 (is 40)" },
     };
+
+    /// <summary>The shipped effects file with the first <paramref name="find"/> replaced: one fault in an otherwise good file.</summary>
+    static string Effects(string find, string replace)
+    {
+        string text = File.ReadAllText(Path.Combine(Assets.Root, CatalogueReader.FOLDER, "effects.json"));
+        int at = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, "effects.json no longer holds " + find);
+        return text[..at] + replace + text[(at + find.Length)..];
+    }
 
     [Theory]
     [MemberData(nameof(BadValues))]

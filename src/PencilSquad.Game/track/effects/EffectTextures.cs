@@ -38,6 +38,25 @@ public static class EffectTextures
     /// <summary>The same profile with a narrow bright centre and quick falloff, for a bolt's core.</summary>
     public static Texture BeamCore => beamCore.Value;
 
+    /// <summary>The images a particle preset may name (assets/data/effects.json); "White" is a plain white square.</summary>
+    public static IReadOnlyList<string> ParticleNames { get; } = ["Droplet", "Splat", "Star", "Puff", "Flame", "Chunk", "Shred", "Ring", "Glow", "White"];
+
+    /// <summary>The particle image called <paramref name="name"/> (one of <see cref="ParticleNames"/>).</summary>
+    public static Texture ByName(string name) => name switch
+    {
+        "Droplet" => Droplet,
+        "Splat" => Splat,
+        "Star" => Star,
+        "Puff" => Puff,
+        "Flame" => Flame,
+        "Chunk" => Chunk,
+        "Shred" => Shred,
+        "Ring" => Ring,
+        "Glow" => Glow,
+        "White" => BuiltinTextures.White,
+        _ => throw new ArgumentException("no particle image called \"" + name + "\"", nameof(name)),
+    };
+
     static readonly Color Rim = new(0.78f, 0.78f, 0.8f);
 
     static Texture MakeDroplet()
