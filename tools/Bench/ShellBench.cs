@@ -18,18 +18,15 @@ public static class ShellBench
         var lines = new List<string>();
         string dir = Path.Combine(Path.GetTempPath(), "pencilsquad-shellbench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var previousPlatform = Application.Platform;
         bool console = Log.ToConsole;
         try
         {
             Log.ToConsole = false;
-            Application.Platform = new RecordingPlatform { DataFolder = dir };
-            Localization.Current ??= new Localization(Assets.Root);
             var prepare = Stopwatch.StartNew();
             MainScene.Prepare().GetAwaiter().GetResult();
             lines.Add($"main scene preparation (sounds, icons; all cores): {prepare.Elapsed.TotalMilliseconds:0} ms");
-            lines.Add($"main scene build, first in the process: {BuildMainScene():0} ms");
-            var warm = Enumerable.Range(0, 5).Select(_ => BuildMainScene()).OrderBy(x => x).ToArray();
+            lines.Add($"main scene build, first in the process: {BuildMainScene(dir):0} ms");
+            var warm = Enumerable.Range(0, 5).Select(_ => BuildMainScene(dir)).OrderBy(x => x).ToArray();
             lines.Add($"main scene build, warm: median {warm[2]:0.0} ms, best {warm[0]:0.0} ms");
 
             if (!PencilSquad.Desktop.Program.HasDisplay())
@@ -44,16 +41,17 @@ public static class ShellBench
         finally
         {
             Log.ToConsole = console;
-            Application.Platform = previousPlatform;
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
         return lines;
     }
 
     /// <summary>Milliseconds to build the main scene into a fresh headless world.</summary>
-    static double BuildMainScene()
+    static double BuildMainScene(string dir)
     {
         using var host = new HeadlessHost(new World(new MemoryKeyValueStore()));
+        host.World.Services.Platform = new RecordingPlatform { DataFolder = dir };
+        Localization.Current = new Localization(Assets.Root);
         var watch = Stopwatch.StartNew();
         SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
         double ms = watch.Elapsed.TotalMilliseconds;
@@ -69,20 +67,16 @@ public static class ShellBench
         {
             if (line.StartsWith("LOADER FRAMES", StringComparison.Ordinal)) stats = line;
         }
-        Log.Written += Listen;
-        try
+        var options = new GameOptions { open = "loader", offline = true, frames = 240, windowWidth = width, windowHeight = height };
+        var data = Path.Combine(dir, "loader-" + width.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(data);
+        using (var store = new SqliteKeyValueStore(data))
+        using (var headless = new HeadlessHost(new World(store)))
         {
-            var options = new GameOptions { open = "loader", offline = true, frames = 240, windowWidth = width, windowHeight = height };
-            var data = Path.Combine(dir, "loader-" + width.ToString(CultureInfo.InvariantCulture));
-            Directory.CreateDirectory(data);
-            Application.Platform = new RecordingPlatform { DataFolder = data, Offline = true };
-            using (var store = new SqliteKeyValueStore(data))
-            using (var headless = new HeadlessHost(new World(store)))
-            {
-                using (var host = new DesktopHost(headless, options, data)) host.Run();
-            }
+            headless.World.Services.Platform = new RecordingPlatform { DataFolder = data, Offline = true };
+            headless.World.Services.LogWritten += Listen;
+            using (var host = new DesktopHost(headless, options, data)) host.Run();
         }
-        finally { Log.Written -= Listen; }
         return $"loading screen at {width}x{height}, whole frames (simulate, draw, present), uncapped: "
             + (stats?["LOADER FRAMES ".Length..] ?? "no figures written") + " (target median < 8 ms at 540x960)";
     }

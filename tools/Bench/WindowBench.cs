@@ -25,7 +25,6 @@ public static class WindowBench
         var lines = new List<string>();
         string dir = Path.Combine(Path.GetTempPath(), "pencilsquad-windowbench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var previousPlatform = Application.Platform;
         bool console = Log.ToConsole;
         try
         {
@@ -38,7 +37,6 @@ public static class WindowBench
         finally
         {
             Log.ToConsole = console;
-            Application.Platform = previousPlatform;
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
         return lines;
@@ -57,7 +55,6 @@ public static class WindowBench
         var data = Path.Combine(dir, screen);
         Directory.CreateDirectory(data);
         var options = new GameOptions { open = screen, offline = offline, frames = frames, windowWidth = Width, windowHeight = Height };
-        Application.Platform = new RecordingPlatform { DataFolder = data, Offline = offline };
         FrameStats stats;
         RenderStats scene;
         int widgets = 0;
@@ -65,6 +62,7 @@ public static class WindowBench
         using (var headless = new HeadlessHost(new World(store)))
         {
             var world = headless.World;
+            world.Services.Platform = new RecordingPlatform { DataFolder = data, Offline = offline };
             stats = new FrameStats { warmupFrames = 30 };
             if (counting != null) stats.countWhile = () => counting(world);
             using (var host = new DesktopHost(headless, options, data) { Stats = stats })
