@@ -40,6 +40,9 @@ public class CoinManager : Behaviour
 
     public int GetCoin() => currentCoin;
 
+    /// <summary>A balance plus an amount, held at the ends of the stored numbers' range instead of wrapping round.</summary>
+    public static int Saturate(int balance, long amount) => (int)Math.Clamp(balance + amount, int.MinValue, int.MaxValue);
+
     public int GetGem() => currentGem;
 
     /// <summary>Adds coins (negative: spends them, which also counts towards the spending achievement) and stores the balance.</summary>
@@ -48,9 +51,9 @@ public class CoinManager : Behaviour
         if (amount < 0)
         {
             int spent = PrefInfo.GetAchivementProgress(SPEND_ACHIEVEMENT);
-            PrefInfo.SetAchivementProgress(SPEND_ACHIEVEMENT, spent - amount);
+            PrefInfo.SetAchivementProgress(SPEND_ACHIEVEMENT, Saturate(spent, -(long)amount));
         }
-        currentCoin += amount;
+        currentCoin = Saturate(currentCoin, amount);
         UpdateText();
         PrefInfo.SetCoin(currentCoin);
     }
@@ -65,7 +68,7 @@ public class CoinManager : Behaviour
 
     public void AddGem(int amount)
     {
-        currentGem += amount;
+        currentGem = Saturate(currentGem, amount);
         UpdateText();
         PrefInfo.SetGem(currentGem);
     }

@@ -22,7 +22,24 @@ public class LevelManager : Behaviour
     /// <summary>Normal levels the game ships (the last level <c>--levels</c> may name).</summary>
     public const int NORMAL_LEVELS = 275;
     /// <summary>Levels per mode: Block, Dungeon, Dig, Tower, Goblin.</summary>
-    public int[] totalLevels = [NORMAL_LEVELS, 70, 70, 60, 60];
+    public int[] totalLevels = [DefaultTotalLevel(GameMode.Block), DefaultTotalLevel(GameMode.Dungeon), DefaultTotalLevel(GameMode.Dig),
+        DefaultTotalLevel(GameMode.Tower), DefaultTotalLevel(GameMode.Goblin)];
+
+    /// <summary>The levels of a challenge or the normal mode as the game ships them (before a scene sets its own).</summary>
+    public static int DefaultTotalLevel(GameMode mode) => mode switch
+    {
+        GameMode.Block => NORMAL_LEVELS,
+        GameMode.Dungeon or GameMode.Dig => 70,
+        GameMode.Tower or GameMode.Goblin => 60,
+        GameMode.Bonus => (NORMAL_LEVELS - 1) / 7,
+        _ => IQ_PACKS * 10,
+    };
+
+    /// <summary>
+    /// The highest unlocked level a mode's counter can mean: one past its last level (every level won). Read from
+    /// the running scene's manager, or the shipped numbers when there is none.
+    /// </summary>
+    public static int UnlockLimit(GameMode mode) => (Instance?.GetTotalLevel(mode) ?? DefaultTotalLevel(mode)) + 1;
     public bool isInit;
     /// <summary>The loaded template is a bonus level.</summary>
     public bool isBonusLevel;

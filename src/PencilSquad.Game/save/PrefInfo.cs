@@ -6,7 +6,10 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// Every value the game remembers between runs, by key. No state of its own and no cache: each call forms its key,
-/// goes to the store and returns. Absent keys read as their defaults; nothing is validated on the way in.
+/// goes to the store and returns. Absent keys read as their defaults; nothing is validated on the way in, but
+/// numbers that only mean something in a range (upgrade levels, unlocked levels, balances, counters) are read within
+/// it: a value outside is logged once, stored back clamped and used clamped, so a damaged or edited save cannot ask
+/// for level −2147483648 or build a hundred thousand pencils.
 /// Number suffixes are plain invariant decimal text ("GalleryPicture-3"), mode suffixes the mode's name
 /// ("TotalUnlockedLevel_Block") except in "Round_" keys, which use the mode's number.
 /// </summary>
@@ -86,6 +89,12 @@ public static class PrefInfo
 
     // ---- Plain values ----
 
+    /// <summary>Levels of the upgrade price table: an upgrade at this level is maxed out.</summary>
+    public const int MAX_UPGRADE_LEVEL = 10;
+
+    /// <summary>Largest picture index and painting progress a save can mean.</summary>
+    public const int MAX_PICTURE = 9999;
+
     public static int GetCoin() => Store.GetInt("Coin", 0);
     public static void SetCoin(int total) => Store.SetInt("Coin", total);
 
@@ -93,19 +102,20 @@ public static class PrefInfo
     public static void SetGem(int c) => Store.SetInt("Gem", c);
 
     /// <summary>Index of the picture being painted (= number of pictures finished).</summary>
-    public static int GetPicture() => Store.GetInt("Picture", 0);
+    public static int GetPicture() => ReadInt("Picture", 0, 0, MAX_PICTURE);
     public static void SetPicture(int id) => Store.SetInt("Picture", id);
 
     /// <summary>Painting steps already done on the current picture.</summary>
-    public static int GetDrawProgress() => Store.GetInt("DrawProgress", 0);
+    public static int GetDrawProgress() => ReadInt("DrawProgress", 0, 0, MAX_PICTURE);
     public static void SetDrawProgress(int progress) => Store.SetInt("DrawProgress", progress);
 
     /// <summary>Day index (0 to 6) of the next daily reward.</summary>
-    public static int GetDailyStreak() => Store.GetInt("DailyStreek", 0);
+    public static int GetDailyStreak() => ReadInt("DailyStreek", 0, 0, 6);
     public static void SetDailyStreak(int c) => Store.SetInt("DailyStreek", c);
 
     /// <summary>First completions counted towards the next gift.</summary>
-    public static int GetRewardProgress() => Store.GetInt("GiftProgress", 0);
+    /// <summary>First completions counted towards the next gift (0 to 10: a level start clears it past 9).</summary>
+    public static int GetRewardProgress() => ReadInt("GiftProgress", 0, 0, 10);
     public static void SetRewardProgress(int c) => Store.SetInt("GiftProgress", c);
 
     public static void SetEnergy(int c) => Store.SetInt("Energy", c);
@@ -114,8 +124,11 @@ public static class PrefInfo
 
     // ---- Values indexed by a number ----
 
-    public static int GetUpgrade(UpgradeType type) => Store.GetInt(UpgradeKey(type), 0);
-    public static void Upgrade(UpgradeType type) => Store.SetInt(UpgradeKey(type), GetUpgrade(type) + 1);
+    /// <summary>Level of an upgrade, 0 to <see cref="MAX_UPGRADE_LEVEL"/>.</summary>
+    public static int GetUpgrade(UpgradeType type) => ReadInt(UpgradeKey(type), 0, 0, MAX_UPGRADE_LEVEL);
+
+    /// <summary>Raises an upgrade by one level; a maxed-out upgrade stays where it is.</summary>
+    public static void Upgrade(UpgradeType type) => Store.SetInt(UpgradeKey(type), Math.Min(GetUpgrade(type) + 1, MAX_UPGRADE_LEVEL));
 
     /// <summary>Id of the item in use in a category (category 0: pencil skins).</summary>
     public static int GetCurrentSkin(int type) => Store.GetInt("Skin" + Num(type), 0);
@@ -134,11 +147,11 @@ public static class PrefInfo
     public static void SetFrameLevel(int itemID, int level) => Store.SetInt("GalleryItem" + Num(itemID), level);
 
     /// <summary>Reward tiers claimed for one achievement.</summary>
-    public static int GetAchivementLevel(int id) => Store.GetInt("AchievementLevel" + Num(id), 0);
+    public static int GetAchivementLevel(int id) => ReadInt("AchievementLevel" + Num(id), 0, 0, int.MaxValue);
     public static void SetAchivementLevel(int id, int c) => Store.SetInt("AchievementLevel" + Num(id), c);
 
     /// <summary>Running count of one achievement.</summary>
-    public static int GetAchivementProgress(int id) => Store.GetInt("AchievementProgress" + Num(id), 0);
+    public static int GetAchivementProgress(int id) => ReadInt("AchievementProgress" + Num(id), 0, 0, int.MaxValue);
 
     /// <summary>Writes the count, then lets the achievement screen re-check that achievement.</summary>
     public static void SetAchivementProgress(int id, int c)
@@ -149,8 +162,12 @@ public static class PrefInfo
 
     // ---- Values indexed by mode ----
 
-    /// <summary>Highest level number the player may play in a mode; 1 on a fresh install.</summary>
-    public static int GetTotalUnlockedLevel(GameMode mode) => Store.GetInt("TotalUnlockedLevel_" + ModeName(mode), 1);
+    /// <summary>
+    /// Highest level number the player may play in a mode; 1 on a fresh install, at most one past the mode's last
+    /// level (every level won).
+    /// </summary>
+    public static int GetTotalUnlockedLevel(GameMode mode) =>
+        ReadInt("TotalUnlockedLevel_" + ModeName(mode), 1, 1, LevelManager.UnlockLimit(mode));
     public static void SetTotalUnlockedLevel(int total, GameMode mode) => Store.SetInt("TotalUnlockedLevel_" + ModeName(mode), total);
 
     // ---- Composite keys ----
@@ -275,6 +292,20 @@ public static class PrefInfo
     static string LastFloorKey(int id) => "LastFloorTime_" + Num(id);
 
     static string LastCoinKey(int id) => "LastCoin" + Num(id);
+
+    /// <summary>
+    /// Reads a stored number that only means something from <paramref name="min"/> to <paramref name="max"/>: one
+    /// outside is logged, stored back clamped (so it is told once) and read clamped.
+    /// </summary>
+    static int ReadInt(string key, int fallback, int min, int max)
+    {
+        int value = Store.GetInt(key, fallback);
+        if (value >= min && value <= max) return value;
+        int clamped = Math.Clamp(value, min, max);
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"SAVE DATA: \"{key}\" holds {value}, outside {min} to {max}; reading it as {clamped}"));
+        Store.SetInt(key, clamped);
+        return clamped;
+    }
 
     /// <summary>Reads a stored date-time; a value that does not parse is logged, removed and read as absent.</summary>
     static bool TryReadTime(string key, out DateTime time)

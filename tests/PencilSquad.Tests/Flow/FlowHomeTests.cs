@@ -33,6 +33,24 @@ public sealed class FlowHomeTests : IDisposable
         Assert.False(w.session.isLevelDone);
     }
 
+    /// <summary>An unlocked level no game could have saved still prepares a real level behind the home screen.</summary>
+    [Theory]
+    [InlineData(int.MaxValue, "Block/Level 275")]
+    [InlineData(0, "Block/Level 1")]
+    [InlineData(-7, "Block/Level 1")]
+    public void AnAbsurdUnlockedLevelPreparesALevelThatExists(int stored, string expected)
+    {
+        w.Write(LevelManager.TemplateName(275, GameMode.Block), FlowWorld.GOOD_LEVEL);
+        PrefInfo.RandomLevel.Set(0);
+        w.store.SetInt("TotalUnlockedLevel_Block", stored);
+
+        w.StartController();
+
+        Assert.Equal(expected, w.loadedTemplate);
+        Assert.Empty(w.LogLines("LEVEL LOAD FAILED"));
+        Assert.Single(w.LogLines("SAVE DATA: \"TotalUnlockedLevel_Block\""));
+    }
+
     [Fact]
     public void LeavingWonLevel10AsksForARatingAndThanksBeforeTheHomeScreen()
     {

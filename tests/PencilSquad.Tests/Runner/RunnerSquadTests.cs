@@ -13,6 +13,8 @@ public sealed class RunnerSquadTests
     [InlineData(0, false, 3)]
     [InlineData(2, false, 5)]
     [InlineData(2, true, 8)]
+    [InlineData(100000, false, 13)] // a save beyond the price table builds the top upgrade's squad
+    [InlineData(-4, false, 3)]
     public void TheSquadStartsWithThreePencilsPlusThePenUpgradeAndThreeForPerkTwo(int pen, bool perk2, int expected)
     {
         using var w = new RunnerWorld(pen, perk2: perk2);
@@ -74,6 +76,7 @@ public sealed class RunnerSquadTests
     [Theory]
     [InlineData(0, 0.08f)]
     [InlineData(4, 0.18f)]
+    [InlineData(1000, 0.33f)] // a save beyond the price table steers like the top upgrade
     public void EachSteeringCallClosesAShareOfTheGapThatGrowsWithTheDrawStrengthUpgrade(int level, float share)
     {
         using var w = new RunnerWorld(drawStrength: level);

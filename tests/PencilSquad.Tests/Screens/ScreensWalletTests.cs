@@ -35,6 +35,26 @@ public sealed class ScreensWalletTests : IDisposable
         Assert.Equal(2, PrefInfo.GetGem());
     }
 
+    /// <summary>Balances near the top of the stored numbers: a win or a spend holds at the end instead of wrapping.</summary>
+    [Theory]
+    [InlineData(int.MaxValue - 5, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -100, int.MinValue)]
+    public void WalletAdditionsSaturateInsteadOfWrapping(int balance, int amount, int expected)
+    {
+        Wallet.UpdateCoin(balance);
+        Wallet.UpdateGem(balance);
+        PrefInfo.SetAchivementProgress(CoinManager.SPEND_ACHIEVEMENT, int.MaxValue - 1);
+
+        Wallet.AddCoin(amount);
+        Wallet.AddGem(amount);
+
+        Assert.Equal(expected, Wallet.GetCoin());
+        Assert.Equal(expected, PrefInfo.GetCoin());
+        Assert.Equal(expected, PrefInfo.GetGem());
+        Assert.Equal(amount < 0 ? int.MaxValue : int.MaxValue - 1, PrefInfo.GetAchivementProgress(CoinManager.SPEND_ACHIEVEMENT));
+    }
+
     [Fact]
     public void ACounterThatAppearsLateShowsTheLatestBalancesAndPulsesBackToItsSize()
     {

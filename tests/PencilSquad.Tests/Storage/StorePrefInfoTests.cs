@@ -393,6 +393,66 @@ public sealed class StorePrefInfoTests : IDisposable
         Assert.True(PrefInfo.HasStore);
     }
 
+    /// <summary>Saved numbers no game could have written: each reads clamped to what it can mean, told once.</summary>
+    public static TheoryData<string, int, string, int> AbsurdSaves => new()
+    {
+        { "Upgrade0", 100000, "GetUpgrade(Pen)", 10 },
+        { "Upgrade1", 11, "GetUpgrade(DrawStrength)", 10 },
+        { "Upgrade2", -3, "GetUpgrade(Coin)", 0 },
+        { "TotalUnlockedLevel_Block", int.MaxValue, "GetTotalUnlockedLevel(Block)", 276 },
+        { "TotalUnlockedLevel_Block", 0, "GetTotalUnlockedLevel(Block)", 1 },
+        { "TotalUnlockedLevel_Block", int.MinValue, "GetTotalUnlockedLevel(Block)", 1 },
+        { "TotalUnlockedLevel_Goblin", 5000, "GetTotalUnlockedLevel(Goblin)", 61 },
+        { "TotalUnlockedLevel_Bonus", 1000000, "GetTotalUnlockedLevel(Bonus)", 40 },
+        { "TotalUnlockedLevel_IQ", -1, "GetTotalUnlockedLevel(IQ)", 1 },
+        { "GiftProgress", 1000000000, "GetRewardProgress", 10 },
+        { "DailyStreek", 99, "GetDailyStreak", 6 },
+        { "Picture", -4, "GetPicture", 0 },
+        { "DrawProgress", int.MaxValue, "GetDrawProgress", 9999 },
+        { "AchievementProgress4", -1, "GetAchivementProgress(4)", 0 },
+    };
+
+    static readonly Dictionary<string, Func<int>> clampedReads = new()
+    {
+        ["GetUpgrade(Pen)"] = () => PrefInfo.GetUpgrade(UpgradeType.Pen),
+        ["GetUpgrade(DrawStrength)"] = () => PrefInfo.GetUpgrade(UpgradeType.DrawStrength),
+        ["GetUpgrade(Coin)"] = () => PrefInfo.GetUpgrade(UpgradeType.Coin),
+        ["GetTotalUnlockedLevel(Block)"] = () => PrefInfo.GetTotalUnlockedLevel(GameMode.Block),
+        ["GetTotalUnlockedLevel(Goblin)"] = () => PrefInfo.GetTotalUnlockedLevel(GameMode.Goblin),
+        ["GetTotalUnlockedLevel(Bonus)"] = () => PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus),
+        ["GetTotalUnlockedLevel(IQ)"] = () => PrefInfo.GetTotalUnlockedLevel(GameMode.IQ),
+        ["GetRewardProgress"] = PrefInfo.GetRewardProgress,
+        ["GetDailyStreak"] = PrefInfo.GetDailyStreak,
+        ["GetPicture"] = PrefInfo.GetPicture,
+        ["GetDrawProgress"] = PrefInfo.GetDrawProgress,
+        ["GetAchivementProgress(4)"] = () => PrefInfo.GetAchivementProgress(4),
+    };
+
+    [Theory]
+    [MemberData(nameof(AbsurdSaves))]
+    public void An_absurd_saved_number_reads_clamped_and_is_logged_once(string key, int stored, string read, int expected)
+    {
+        using var log = new StoreLogCapture();
+        store.SetInt(key, stored);
+
+        Assert.Equal(expected, clampedReads[read]());
+        Assert.Equal(expected, clampedReads[read]());
+
+        var line = Assert.Single(log.Lines, l => l.StartsWith("SAVE DATA:"));
+        Assert.Contains($"\"{key}\" holds {stored.ToString(CultureInfo.InvariantCulture)}", line);
+        Assert.Equal(expected, store.GetInt(key, int.MinValue));
+    }
+
+    [Fact]
+    public void An_upgrade_at_the_top_of_the_price_table_stays_there()
+    {
+        store.SetInt("Upgrade0", PrefInfo.MAX_UPGRADE_LEVEL);
+
+        PrefInfo.Upgrade(UpgradeType.Pen);
+
+        Assert.Equal(PrefInfo.MAX_UPGRADE_LEVEL, store.GetInt("Upgrade0", 0));
+    }
+
     [Fact]
     public void Progress_survives_a_restart_on_disk()
     {
