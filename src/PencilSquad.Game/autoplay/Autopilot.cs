@@ -48,7 +48,7 @@ public sealed class Autopilot : Behaviour
     LevelRun? run;
     readonly Stopwatch wall = new();
     long lastPumpTicks;
-    readonly List<double> frameMs = new(4096);
+    readonly FrameTimeHistogram frameMs = new();
     int framesSeen;
     int pumpedForFrame = -1;
     bool reportWritten;
@@ -614,8 +614,6 @@ public sealed class Autopilot : Behaviour
     /// <summary>The report as it stands now: the levels so far and the run's figures.</summary>
     public AutoplayReport Snapshot()
     {
-        var sorted = frameMs.ToList();
-        sorted.Sort();
         long peak;
         using (var process = Process.GetCurrentProcess()) peak = process.PeakWorkingSet64;
         return report with
@@ -625,8 +623,8 @@ public sealed class Autopilot : Behaviour
             {
                 wallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 2),
                 frames = world.Time.frameCount,
-                frameMsP50 = Math.Round(AutoplayReport.Percentile(sorted, 0.5), 3),
-                frameMsP99 = Math.Round(AutoplayReport.Percentile(sorted, 0.99), 3),
+                frameMsP50 = Math.Round(frameMs.Percentile(0.5), 3),
+                frameMsP99 = Math.Round(frameMs.Percentile(0.99), 3),
                 peakMemoryMB = Math.Round(peak / (1024.0 * 1024.0), 1),
                 exceptions = world.ExceptionCount,
             },

@@ -89,4 +89,33 @@ public class AutoplayPilotTests
     [InlineData(new double[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 0.9, 9)]
     public void PercentilesUseTheNearestRank(double[] sorted, double share, double expected) =>
         Assert.Equal(expected, AutoplayReport.Percentile(sorted, share));
+
+    /// <summary>Frame-time sets of several shapes: a steady run with a few spikes, a ramp, a wide spread, one frame.</summary>
+    public static TheoryData<string> FrameTimeSets => new() { "spikes", "ramp", "spread", "one", "tiny" };
+
+    static double[] Times(string set) => set switch
+    {
+        "spikes" => Enumerable.Range(0, 20000).Select(i => i % 97 == 0 ? 45.0 + i % 7 : 0.8 + (i % 13) * 0.01).ToArray(),
+        "ramp" => Enumerable.Range(1, 5000).Select(i => i * 0.2).ToArray(),
+        "spread" => Enumerable.Range(0, 3000).Select(i => Math.Exp(-6 + 12.0 * ((i * 7919) % 3000) / 3000)).ToArray(),
+        "one" => [16.7],
+        _ => Enumerable.Range(0, 100).Select(i => 1e-5 * i).ToArray(),
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameTimeSets))]
+    public void TheFrameTimeHistogramReadsPercentilesWithinOnePercentOfTheExactTimes(string set)
+    {
+        var times = Times(set);
+        var histogram = new FrameTimeHistogram();
+        foreach (var t in times) histogram.Add(t);
+        var sorted = times.Order().ToArray();
+
+        foreach (var share in new[] { 0.01, 0.5, 0.9, 0.99, 1.0 })
+        {
+            double exact = AutoplayReport.Percentile(sorted, share);
+            Assert.InRange(histogram.Percentile(share), exact * 0.99 - FrameTimeHistogram.MIN_MS, exact * 1.01 + FrameTimeHistogram.MIN_MS);
+        }
+        Assert.Equal(times.Length, histogram.count);
+    }
 }
