@@ -28,7 +28,7 @@ public static class BasicLevelObjects
         LevelObjectFactories.Register(PENCIL, c => c.Create("Pencil"));
         LevelObjectFactories.Register(FINISH, c => c.Create("Finish"));
         LevelObjectFactories.Register(QUESTION, c => c.Create(), CheckQuestion, "text", "answers", "correct", "placeholder");
-        LevelObjectFactories.Register(TUTORIAL, c => c.Create(), CheckTutorial, "kind");
+        LevelObjectFactories.Register(TUTORIAL, Tutorial, CheckTutorial, "kind");
     }
 
     /// <summary>The road: its curve (shared with the template) and its surface mesh, made once per template.</summary>
@@ -62,8 +62,21 @@ public static class BasicLevelObjects
         return go;
     }
 
+    /// <summary>Tutorial kinds a level may name.</summary>
+    public const string TUTORIAL_SWIPE = "swipe";
+
+    /// <summary>The level's tutorial: <c>"swipe"</c> teaches steering (a hand sliding over the road until the first drag).</summary>
+    static GameObject Tutorial(LevelBuildContext c)
+    {
+        var go = c.Create();
+        if (c.obj.GetString("kind", TUTORIAL_SWIPE) == TUTORIAL_SWIPE) go.AddComponent<SwipeTutorial>();
+        return go;
+    }
+
     static string? CheckTutorial(LevelObjectDefinition obj) =>
-        obj.TryGet("kind", out var k) && k.ValueKind != JsonValueKind.String ? "values.kind must be a text" : null;
+        obj.TryGet("kind", out var kind) && (kind.ValueKind != JsonValueKind.String || kind.GetString() != TUTORIAL_SWIPE)
+            ? "values.kind must be \"" + TUTORIAL_SWIPE + "\""
+            : null;
 
     /// <summary>A question's optional values: "text", "answers" (texts) and "correct" (index of the right answer).</summary>
     static string? CheckQuestion(LevelObjectDefinition obj)

@@ -30,6 +30,8 @@ public class GameUI : Panel
     public GameObject? quickMessagePanel, bonusPanel, finishPanel;
     public BonusTimer? bonusTimer;
     public GameObject? skipBtn;
+    /// <summary>The steering lesson (a sliding hand and its text), shown for a level's swipe tutorial.</summary>
+    public GameObject? swipeTutorial;
     public SFX retrySFX = SFX.restart, homeSFX = SFX.backhome, finishSFx = SFX.firework, bonusSFX = SFX.buttonAppear;
     /// <summary>Confetti of the finish banner.</summary>
     public CoinBurst? finishBurst;
@@ -104,6 +106,12 @@ public class GameUI : Panel
             levelText.text = ScreenKit.Text("/Common/LevelText", "Level") + " " + number;
         }
         bonusTimer?.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the steering lesson (asked for by the level's swipe tutorial while the squad runs).</summary>
+    public void ShowSwipeTutorial(bool show)
+    {
+        if (swipeTutorial != null && swipeTutorial.activeSelf != show) swipeTutorial.SetActive(show);
     }
 
     /// <summary>Shows a short message in the middle of the screen (the known ones in the player's language).</summary>

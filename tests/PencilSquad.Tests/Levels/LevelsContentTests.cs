@@ -45,6 +45,31 @@ public class LevelsContentTests
         Assert.True(built > 600, $"only {built} level files were built");
     }
 
+    /// <summary>What a player meets on the road: the type, and for books whether they fall over.</summary>
+    static string Kind(LevelObjectDefinition o) =>
+        o.type == "Book" ? (o.GetBool("fallingOver", true) ? "falling book" : "book pile") : o.type;
+
+    [Fact]
+    public void TheFirstLevelTeachesSteeringAndEachOpeningLevelAfterItBringsOneNewThingToMeet()
+    {
+        var library = new LevelLibrary(LevelsFolder);
+        string[] plain = ["Coin", "Pencil"];
+        var met = new HashSet<string>(plain);
+        for (int level = 1; level <= 10; level++)
+        {
+            Assert.True(library.TryLoad(LevelManager.TemplateName(level, GameMode.Block), out var template, out var error), error);
+            var definition = template!.definition;
+            Assert.True(definition.handEdited, $"level {level} is hand-made");
+            if (level == 1) Assert.Equal("Tutorial", definition.map.tutorial?.type);
+            var kinds = definition.dynamicPart.Select(Kind).ToHashSet();
+            var fresh = kinds.Except(met).ToList();
+            if (level == 1 || level == 10) Assert.Empty(fresh); // the first level only steers, the tenth reviews
+            else Assert.Single(fresh);
+            met.UnionWith(kinds);
+        }
+        Assert.True(met.Count >= plain.Length + 8, "levels 2 to 9 meet eight kinds: " + string.Join(", ", met));
+    }
+
     [Fact]
     public void EveryLevelTheGameCanAskForHasItsFile()
     {

@@ -72,6 +72,51 @@ public sealed class ScreensHudTests : IDisposable
         Assert.Equal(text, BonusTimer.Format(seconds));
 
     [Fact]
+    public void TheSwipeTutorialShowsWhileTheSquadRunsUntilTheFirstSidewaysDragAndEveryAttemptShowsItAgain()
+    {
+        w.WriteLevel(LevelManager.TemplateName(1, GameMode.Block), FlowWorld.GOOD_LEVEL.Replace("\"squad\"",
+            "\"map\": { \"tutorial\": { \"type\": \"Tutorial\", \"along\": [8, 0, 1.5], \"values\": { \"kind\": \"swipe\" } } }, \"squad\""));
+        w.host.World.Screen.SetSize(540, 960);
+        TouchMoveHandler.Create();
+        var lesson = Hud.swipeTutorial!;
+        void Finger(float x, bool down, int frames = 1)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                w.host.Pointer(new System.Numerics.Vector2(x * 540f, 700f), down);
+                w.host.Frame();
+            }
+        }
+
+        w.session.PrepareLevel(1, GameMode.Block);
+        w.host.RunFrames(3);
+        Assert.False(lesson.activeInHierarchy); // prepared behind the home screen: no squad running yet
+        w.session.SetUp(1, GameMode.Block);
+        w.host.RunUntil(() => PlayerController.Instance is { active: true }, 60, "squad running");
+        w.host.Frame();
+        Assert.True(lesson.activeInHierarchy);
+        Assert.Equal("Drag to steer", lesson.transform.Find("Text")!.gameObject.GetComponent<Label>()!.text);
+
+        Finger(0.5f, true, 20); // a finger held still is no drag
+        Finger(0.51f, true, 5);
+        Assert.True(lesson.activeInHierarchy);
+        Finger(0.6f, true, 2);
+        Assert.False(lesson.activeInHierarchy);
+        Finger(0.5f, true, 10);
+        Finger(0.5f, false, 30);
+        Assert.False(lesson.activeInHierarchy);
+
+        Hud.Retry();
+        w.host.RunUntil(() => PlayerController.Instance is { active: true }, 60, "squad running again");
+        w.host.Frame();
+        Assert.True(lesson.activeInHierarchy);
+
+        w.session.Close();
+        w.host.RunFrames(2);
+        Assert.False(lesson.activeInHierarchy);
+    }
+
+    [Fact]
     public void BannersAndTheMessageAreResetAtEverySetUp()
     {
         Hud.SetUp(3, GameMode.Block);

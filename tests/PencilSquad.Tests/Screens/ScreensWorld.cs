@@ -47,6 +47,9 @@ sealed class ScreensWorld : IDisposable
         message.Init();
     }
 
+    /// <summary>Replaces a level file (before its level is first loaded).</summary>
+    public void WriteLevel(string name, string json) => File.WriteAllText(Path.Combine(root, "levels", name + ".json"), json);
+
     static void Write(string folder, string name)
     {
         string path = Path.Combine(folder, name + ".json");

@@ -73,6 +73,18 @@ internal static class HudBuilder
         var message = ScreenKit.Outlined(quick, "MessageText", "", new Vector2(880f, 120f), 88f, new Vector2(0f, -80f));
         message.wrap = false;
 
+        // the steering lesson: a hand sliding over the road ahead of the squad, and what to do
+        var swipe = UiFactory.Rect(root, "SwipeTutorial", new Vector2(900f, 330f), new Vector2(0f, 520f));
+        var track = UiFactory.Rect(swipe, "Track", new Vector2(560f, 26f), new Vector2(0f, 70f));
+        UiFactory.Sliced(track, UiSkin.Current.pill, Color.white.WithAlpha(0.55f)).raycastTarget = false;
+        UiFactory.Icon(track, "Left", "arrow", 64f, new Vector2(-310f, 0f)).transform.localScale = new Vector3(-1f, 1f, 1f);
+        UiFactory.Icon(track, "Right", "arrow", 64f, new Vector2(310f, 0f));
+        var swipeHand = UiFactory.Icon(swipe, "Hand", "hand", 170f, new Vector2(0f, 110f));
+        swipeHand.raycastTarget = false;
+        swipeHand.gameObject.AddComponent<SwipeHint>();
+        var swipeText = ScreenKit.Outlined(swipe, "Text", ScreenKit.Text("/HUD/DragToSteer", "Drag to steer"), new Vector2(880f, 110f), 76f, new Vector2(0f, -70f));
+        ScreenKit.Localize(swipeText, "/HUD/DragToSteer").wrap = false;
+
         var bonus = Banner(root, "BonusPanel", "#FFB300", "/HUD/BonusBanner", "BONUS LEVEL", "chest", new Vector2(0f, -260f));
         var finish = Banner(root, "FinishPanel", "#43A047", "/HUD/Finish", "FINISH!", "brush", new Vector2(0f, -260f));
         var confetti = CoinBurst.Create(finish.transform, "Confetti", new Vector2(0f, 0f), ScreenArt.Confetti, ScreenArt.Sparkle, UiSkin.Current.Icon("star"));
@@ -101,6 +113,7 @@ internal static class HudBuilder
         ui.finishBurst = confetti;
         ui.bonusTimer = timer;
         ui.skipBtn = skip.gameObject;
+        ui.swipeTutorial = swipe.gameObject;
         pause.AddListener(ui.OpenPause);
         home.AddListener(ui.ToHome);
         retry.AddListener(ui.Retry);
@@ -109,6 +122,7 @@ internal static class HudBuilder
         challenge.gameObject.SetActive(false);
         timerRoot.gameObject.SetActive(false);
         quick.gameObject.SetActive(false);
+        swipe.gameObject.SetActive(false);
         adGroup.gameObject.SetActive(false);
         return ui;
     }
