@@ -342,7 +342,7 @@ public class GameController : Behaviour
     /// <summary>Leaves the level for the home screen (HUD, pause and result screens).</summary>
     public void Close()
     {
-        Time.timeScale = 1f;
+        LeaveSlowMotion();
         GameUI.Instance?.Close();
         Clear();
         Controller.Instance?.SetUpHome();
@@ -351,9 +351,16 @@ public class GameController : Behaviour
     /// <summary>Leaves the level for the level-select screen, which opens itself.</summary>
     public void ToLevelMenu()
     {
-        Time.timeScale = 1f;
+        LeaveSlowMotion();
         GameUI.Instance?.Close();
         Clear();
+    }
+
+    /// <summary>A level left in slow motion leaves it for good: full speed, and the veil goes with the level.</summary>
+    void LeaveSlowMotion()
+    {
+        TouchMoveHandler.Instance?.ClearPause();
+        Time.timeScale = 1f;
     }
 
     /// <summary>Deactivates the HUD.</summary>

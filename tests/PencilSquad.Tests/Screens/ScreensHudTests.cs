@@ -117,6 +117,26 @@ public sealed class ScreensHudTests : IDisposable
     }
 
     [Fact]
+    public void ALevelLeftInSlowMotionTakesTheVeilAndTheSlowTimeWithIt()
+    {
+        var veil = BlurBG.Create(UiFactory.Stretch(Canvas.Create("Dialogs", 10).transform, "Dialogs"));
+        veil.Init();
+        var input = TouchMoveHandler.Create();
+        w.StartController();
+        w.controller!.PlayChallenge(1, GameMode.Block);
+        w.host.RunUntil(() => input.isPause, 300, "slow motion with no finger");
+        Assert.True(veil.isShown);
+
+        Hud.ToHome();
+        w.host.RunUntil(() => Home.Instance!.gameObject.activeSelf, 300, "home");
+        w.host.RunFrames(30);
+
+        Assert.False(veil.isShown);
+        Assert.False(input.isPause);
+        Assert.Equal(1f, w.host.World.Time.timeScale);
+    }
+
+    [Fact]
     public void BannersAndTheMessageAreResetAtEverySetUp()
     {
         Hud.SetUp(3, GameMode.Block);

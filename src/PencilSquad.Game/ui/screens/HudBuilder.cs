@@ -76,7 +76,7 @@ internal static class HudBuilder
         // the steering lesson: a hand sliding over the road ahead of the squad, and what to do
         var swipe = UiFactory.Rect(root, "SwipeTutorial", new Vector2(900f, 330f), new Vector2(0f, 520f));
         var track = UiFactory.Rect(swipe, "Track", new Vector2(560f, 26f), new Vector2(0f, 70f));
-        UiFactory.Sliced(track, UiSkin.Current.pill, Color.white.WithAlpha(0.55f)).raycastTarget = false;
+        UiFactory.Sliced(track, UiSkin.Current.pill, new Color(0.36f, 0.25f, 0.2f, 0.3f)).raycastTarget = false;
         UiFactory.Icon(track, "Left", "arrow", 64f, new Vector2(-310f, 0f)).transform.localScale = new Vector3(-1f, 1f, 1f);
         UiFactory.Icon(track, "Right", "arrow", 64f, new Vector2(310f, 0f));
         var swipeHand = UiFactory.Icon(swipe, "Hand", "hand", 170f, new Vector2(0f, 110f));
