@@ -44,6 +44,8 @@ public class GameController : Behaviour
     public bool isReplayLevel;
     /// <summary>The level has ended (win or loss); guards against ending it twice.</summary>
     public bool isLevelDone;
+    /// <summary>The level's win has been paid into the wallet with its progress; the win screen only shows it.</summary>
+    public bool isWinPaid;
 
     /// <summary>The sky in use.</summary>
     public SkyBox? currentSky;
@@ -196,6 +198,7 @@ public class GameController : Behaviour
 
         Clear();
         isLevelDone = false;
+        isWinPaid = false;
         currentLevel = level;
         currentMode = mode;
         currentEarnedCoin = 0;
@@ -378,6 +381,10 @@ public class GameController : Behaviour
         var mode = bonus ? GameMode.Bonus : currentMode;
         int stars = LevelStats.Parse(PrefInfo.GetLevelStats(k, mode)).stars;
         Log.Write("FINISH LEVEL " + k);
+        // The win's progress (unlocked level, stats, gift meter, picture) and its pay land on disk as one group: a game
+        // killed or a power cut at this moment leaves all of it or none, never a level unlocked without its coins.
+        using var group = PrefInfo.Store.Batch();
+        DrawFrame.Instance?.FlushProgress();
         // a bonus played to its end (a bonus cannot be lost) is done: the next one waits at level 7(k + 1) + 1
         if (bonus && PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus) <= k) PrefInfo.SetTotalUnlockedLevel(k + 1, GameMode.Bonus);
 
@@ -407,6 +414,12 @@ public class GameController : Behaviour
         PrefInfo.SetLevelStats(k, mode, Math.Max(stars, 3), true);
         int nextStars = LevelStats.Parse(PrefInfo.GetLevelStats(k + 1, mode)).stars;
         PrefInfo.SetLevelStats(k + 1, mode, Math.Max(nextStars, 0), true);
+        if (CoinManager.Instance is { } wallet)
+        {
+            wallet.AddCoin(coins);
+            wallet.AddGem(gems);
+            isWinPaid = true; // the win screen shows the pay and its flight without paying again
+        }
 
         var sound = SoundManager.Instance;
         sound?.PlaySFX(sound.soundCatalog.GetWinClip(), 0.8f, 0f);

@@ -298,6 +298,14 @@ public class DrawFrame : Behaviour
         if (saveRoutine == null) WriteProgress();
     }
 
+    /// <summary>Writes a progress save that is still waiting, now (a level end saves everything in one group).</summary>
+    public void FlushProgress()
+    {
+        if (!savePending) return;
+        if (saveRoutine != null) StopRoutine(saveRoutine);
+        WriteProgress();
+    }
+
     IEnumerator DoSaveProgress()
     {
         yield return Wait.Seconds(1f);

@@ -61,9 +61,13 @@ public class ResultPanel : ResultPanelBase
         isPaid = true;
         isMultiplied = false;
         RewardEffect.Instance?.SetUp(FLIGHT_ICONS, earnedCoinText?.transform, true, RewardEffect.TARGET_COIN, 0f, RewardEffect.SPRITE_COIN);
-        var wallet = CoinManager.Instance;
-        wallet?.AddCoin(coins);
-        wallet?.AddGem(gems);
+        if (session is { isWinPaid: true }) session.isWinPaid = false; // paid with the level's progress, in one group
+        else
+        {
+            var wallet = CoinManager.Instance;
+            wallet?.AddCoin(coins);
+            wallet?.AddGem(gems);
+        }
         var sound = SoundManager.Instance;
         sound?.PlaySFX(sound.soundCatalog.GetCoinClip(), 1f, 0.45f);
 
