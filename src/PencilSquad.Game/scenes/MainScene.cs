@@ -45,6 +45,8 @@ public sealed class MainScene
     static readonly Part[] afterPanels =
     [
         new("controller", BuildController),
+        // what the save store could not do, told on the home screen
+        new("savenotice", static s => SaveNotice.Create()),
     ];
 
     /// <summary>The parts' names in building order.</summary>
