@@ -20,10 +20,6 @@ public static class TrackBench
     public static IEnumerable<string> Run()
     {
         Log.ToConsole = false;
-        RunnerLevelObjects.RegisterAll();
-        FinishLine.RegisterFactory();
-        PickupLevelObjects.RegisterAll();
-        ObstacleLevelObjects.RegisterAll();
 
         Measure(300, true, out _); // warm up: code tiering, pools, first contacts
         var baseline = Measure(0, false, out _);

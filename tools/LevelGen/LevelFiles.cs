@@ -21,7 +21,6 @@ public static class LevelFiles
     /// <summary>Generates every job (in parallel) and writes it under <paramref name="folder"/>; results come in job order.</summary>
     public static List<Result> WriteAll(string folder, IReadOnlyList<LevelJob> jobs, bool force, bool dryRun = false)
     {
-        LevelFactories.EnsureRegistered();
         var results = new Result[jobs.Count];
         Parallel.For(0, jobs.Count, i => results[i] = WriteOne(folder, jobs[i], force, dryRun));
         return results.ToList();
@@ -52,7 +51,6 @@ public static class LevelFiles
     /// <summary>The reason the game would refuse a level's text, or null when it reads and checks clean.</summary>
     public static string? Check(string name, string text)
     {
-        LevelFactories.EnsureRegistered();
         LevelDefinition definition;
         try { definition = LevelJson.Parse(text); }
         catch (JsonException ex) { return $"{name}: not a valid level file: {ex.Message}"; }

@@ -25,7 +25,6 @@ public static class Probe
 
     public static void Run(TextWriter output, IEnumerable<string> lines)
     {
-        LevelFactories.EnsureRegistered();
         foreach (var line in lines)
         {
             string json = "{\"road\": {\"points\": [[0,0,0],[0,0,200]]}, \"static\": [{\"type\": \"Finish\", \"along\": [180,0,0]}], \"dynamic\": [" + line + "]}";

@@ -18,7 +18,6 @@ public static class Verifier
 
     public static VerifyReport Run(string folder, IReadOnlyList<LevelJob> jobs, int seeds, int threads, TextWriter? output, TextWriter? trace = null)
     {
-        LevelFactories.EnsureRegistered();
         // build every scene's shared art once, before the workers start
         MainScene.Prepare().Wait();
         bool console = Log.ToConsole;

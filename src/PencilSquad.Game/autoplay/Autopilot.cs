@@ -148,21 +148,20 @@ public sealed class Autopilot : Behaviour
         Instance = this;
         wall.Start();
         lastPumpTicks = Stopwatch.GetTimestamp();
-        Log.Written += OnLog;
+        world.Services.LogWritten += OnLog;
         world.ApplicationQuit += OnQuit;
     }
 
     protected override void OnDestroy()
     {
-        Log.Written -= OnLog;
+        world.Services.LogWritten -= OnLog;
         world.ApplicationQuit -= OnQuit;
         if (Instance == this) Instance = null;
     }
 
     void OnLog(string line)
     {
-        // the log is shared by every world of the process: listen to our own only
-        if (World.Current != world || run == null || run.ended) return;
+        if (run == null || run.ended) return;
         if (line.StartsWith("FINISH LEVEL", StringComparison.Ordinal)) run.won = true;
     }
 

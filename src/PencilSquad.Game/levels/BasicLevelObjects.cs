@@ -7,8 +7,8 @@ namespace PencilSquad.Game;
 /// <summary>
 /// The basic object types every level uses: the road and the squad (built from their own sections), coins, loose
 /// pencils, the finish, the IQ question and the tutorial. The runner and track code replace these bodies with the
-/// real components through <see cref="LevelObjectFactories.Register"/>; until then they are tagged stand-ins that
-/// carry their definition (<see cref="LevelObject"/>), so levels already load, build and can be inspected.
+/// real components (listed after these in <see cref="LevelObjectTypes.AddAll"/>); the stand-ins are tagged objects
+/// that carry their definition (<see cref="LevelObject"/>).
 /// </summary>
 public static class BasicLevelObjects
 {
@@ -20,15 +20,15 @@ public static class BasicLevelObjects
     public const string QUESTION = "Question";
     public const string TUTORIAL = "Tutorial";
 
-    public static void RegisterAll()
+    public static void AddTo(LevelObjectFactories.Registry types)
     {
-        LevelObjectFactories.Register(ROAD, Road);
-        LevelObjectFactories.Register(SQUAD, Squad);
-        LevelObjectFactories.Register(COIN, c => c.Create("Coin"));
-        LevelObjectFactories.Register(PENCIL, c => c.Create("Pencil"));
-        LevelObjectFactories.Register(FINISH, c => c.Create("Finish"));
-        LevelObjectFactories.Register(QUESTION, c => c.Create(), CheckQuestion, "text", "answers", "correct", "placeholder");
-        LevelObjectFactories.Register(TUTORIAL, Tutorial, CheckTutorial, "kind");
+        types.Add(ROAD, Road);
+        types.Add(SQUAD, Squad);
+        types.Add(COIN, c => c.Create("Coin"));
+        types.Add(PENCIL, c => c.Create("Pencil"));
+        types.Add(FINISH, c => c.Create("Finish"));
+        types.Add(QUESTION, c => c.Create(), CheckQuestion, "text", "answers", "correct", "placeholder");
+        types.Add(TUTORIAL, Tutorial, CheckTutorial, "kind");
     }
 
     /// <summary>The road: its curve (shared with the template) and its surface mesh, made once per template.</summary>

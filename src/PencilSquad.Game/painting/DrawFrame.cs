@@ -356,12 +356,10 @@ public class DrawFrame : Behaviour
 
     /// <summary>
     /// Builds the drawing frame: an easel whose canvas centre is the frame's origin (the legs reach down to the desk),
-    /// two canvases that take turns on it, the picture renderer, the cutter and the celebration fireworks. Also makes
-    /// the level builder's "Finish" objects real finish lines, since they place this frame.
+    /// two canvases that take turns on it, the picture renderer, the cutter and the celebration fireworks.
     /// </summary>
     public static DrawFrame Create(Transform? parent = null, GalleryItemDataList? paintings = null)
     {
-        FinishLine.RegisterFactory();
         var root = new GameObject("DrawFrame", parent);
         root.SetActive(false);
 

@@ -5,17 +5,17 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// The runner's object types for level files: the real road (curve, paper surface, "Ground" collider) and the
-/// loose pencil. Register before the first level loads.
+/// loose pencil.
 /// </summary>
 public static class RunnerLevelObjects
 {
     /// <summary>A loose pencil's optional value: "dynamic" (true: it lies under live physics). Default false.</summary>
     public const string DYNAMIC = "dynamic";
 
-    public static void RegisterAll()
+    public static void AddTo(LevelObjectFactories.Registry types)
     {
-        LevelObjectFactories.Register(BasicLevelObjects.ROAD, RoadManager.Build);
-        LevelObjectFactories.Register(BasicLevelObjects.PENCIL, LoosePencil, CheckPencil, DYNAMIC);
+        types.Add(BasicLevelObjects.ROAD, RoadManager.Build);
+        types.Add(BasicLevelObjects.PENCIL, LoosePencil, CheckPencil, DYNAMIC);
     }
 
     /// <summary>A loose pencil on the road, in the colour the level names (a random squad colour when it names none).</summary>

@@ -120,10 +120,6 @@ public class TouchMoveHandler : Behaviour
         return new Vector2(screen.X / Math.Max(1, s.width), screen.Y / Math.Max(1, s.height));
     }
 
-    /// <summary>The scene's steering input. Also makes the level builder build real roads and pencils.</summary>
-    public static TouchMoveHandler Create(Transform? parent = null)
-    {
-        RunnerLevelObjects.RegisterAll();
-        return new GameObject("TouchMoveHandler", parent).AddComponent<TouchMoveHandler>();
-    }
+    /// <summary>The scene's steering input.</summary>
+    public static TouchMoveHandler Create(Transform? parent = null) => new GameObject("TouchMoveHandler", parent).AddComponent<TouchMoveHandler>();
 }

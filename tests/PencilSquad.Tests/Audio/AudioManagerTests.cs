@@ -127,8 +127,7 @@ public sealed class AudioManagerTests : IDisposable
     public void Quick_gallery_switches_queue_their_cross_fades_and_end_on_the_last_track()
     {
         var lines = new List<string>();
-        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel: keep this test's lines
-        Action<string> collect = line => { if (Environment.CurrentManagedThreadId == thread) lock (lines) lines.Add(line); };
+        Action<string> collect = line => { lock (lines) lines.Add(line); }; // this world's lines only
         Log.Written += collect;
         try
         {

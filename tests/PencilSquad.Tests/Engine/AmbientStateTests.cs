@@ -38,7 +38,6 @@ public class AmbientStateTests
         ["PencilSquad.Game.ScreenArt.cache"] = "generated interface art (under a lock)",
         ["PencilSquad.Game.PopUpGlyphs.cache"] = "generated pop-up texts (under a lock)",
         ["PencilSquad.Game.RoadManager.tinted"] = "the paper road's material per tint (concurrent, made once each)",
-        ["PencilSquad.Game.LevelObjectFactories.entries"] = "the level file's object types: plain functions, filled before the first level loads, the same in every world (concurrent)",
     };
 
     static IEnumerable<Assembly> Assemblies() =>

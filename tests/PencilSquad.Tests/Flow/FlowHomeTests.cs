@@ -158,7 +158,7 @@ public sealed class FlowHomeTests : IDisposable
     [Fact]
     public void AFactoryThatThrowsLeavesNoHalfBuiltLevelAndBringsBackThePreviousOne()
     {
-        LevelObjectFactories.Register("FlowTestThrowing", _ => throw new InvalidOperationException("broken factory"));
+        LevelObjectFactories.AddToWorld(w.host.World, "FlowTestThrowing", _ => throw new InvalidOperationException("broken factory"));
         w.Write(LevelManager.TemplateName(12, GameMode.Block),
             "{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 50]] }, \"static\": [{ \"type\": \"Finish\", \"along\": [40, 0, 0] }, { \"type\": \"FlowTestThrowing\" }] }");
         w.StartController();
@@ -199,7 +199,7 @@ public sealed class FlowHomeTests : IDisposable
     public void APhysicsStepThatFailsEndsTheLevelAsALoadFailureAndTheGameGoesOn(int kind, string reason)
     {
         string type = "FlowTestSabotage" + kind;
-        LevelObjectFactories.Register(type, c =>
+        LevelObjectFactories.AddToWorld(w.host.World, type, c =>
         {
             var go = c.Create();
             go.AddComponent<SphereCollider>();

@@ -20,7 +20,6 @@ public class LevelsContentTests
     [Fact]
     public void EveryLevelFileLoadsAndBuildsAWorkingCopy()
     {
-        LevelObjectTypes.RegisterAll();
         using var host = new TestHost();
         var library = new LevelLibrary(LevelsFolder);
         var root = new GameObject("Levels");

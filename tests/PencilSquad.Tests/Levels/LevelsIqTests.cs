@@ -8,7 +8,6 @@ public class LevelsIqTests
 {
     static (TestHost host, LevelManager levels, GameController session) World()
     {
-        LevelObjectTypes.RegisterAll();
         var host = new TestHost();
         host.World.RethrowExceptions = false;
         TouchMoveHandler.Create();

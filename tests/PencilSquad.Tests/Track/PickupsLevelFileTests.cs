@@ -6,12 +6,6 @@ namespace PencilSquad.Tests;
 /// <summary>The road objects in level files: their values are checked, and the showcase level holds every kind.</summary>
 public sealed class PickupsLevelFileTests
 {
-    static PickupsLevelFileTests()
-    {
-        PickupLevelObjects.RegisterAll();
-        ObstacleLevelObjects.RegisterAll();
-    }
-
     static IReadOnlyList<LevelProblem> Check(string obj) => LevelValidator.Validate("levels/Test.json", LevelJson.Parse(
         "{ \"road\": { \"points\": [[0, 0, 0], [0, 0, 100]] }, \"static\": [{ \"type\": \"Finish\", \"along\": [90, 0, 0] }], \"dynamic\": [" + obj + "] }"));
 

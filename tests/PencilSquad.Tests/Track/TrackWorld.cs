@@ -25,14 +25,6 @@ sealed class TrackWorld : IDisposable
     public GameController session { get; }
     public NullAudioBackend sound { get; }
 
-    static TrackWorld()
-    {
-        RunnerLevelObjects.RegisterAll();
-        FinishLine.RegisterFactory();
-        PickupLevelObjects.RegisterAll();
-        ObstacleLevelObjects.RegisterAll();
-    }
-
     /// <param name="dynamicObjects">The "dynamic" list of the level, as JSON text without the brackets.</param>
     public TrackWorld(string dynamicObjects, int pen = 2, float speed = 10f, float length = 400f, int seed = 12345,
         Action<TestHost>? before = null, string? levelJson = null)

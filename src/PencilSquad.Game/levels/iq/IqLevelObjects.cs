@@ -18,7 +18,7 @@ public static class IqLevelObjects
 
     static readonly string[] known = ["text", "answers", "correct", "placeholder"];
 
-    public static void RegisterAll() => LevelObjectFactories.Register(QUESTION, IqQuestion.Build, Check, known);
+    public static void AddTo(LevelObjectFactories.Registry types) => types.Add(QUESTION, IqQuestion.Build, Check, known);
 
     /// <summary>The reason a question's values cannot work, or null.</summary>
     public static string? Check(LevelObjectDefinition obj)

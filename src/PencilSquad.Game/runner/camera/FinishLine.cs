@@ -71,7 +71,7 @@ public class FinishLine : Behaviour
     // ------------------------------------------------------------ building
 
     /// <summary>Makes the level builder's "Finish" objects real finish lines.</summary>
-    public static void RegisterFactory() => LevelObjectFactories.Register(BasicLevelObjects.FINISH, Build);
+    public static void AddTo(LevelObjectFactories.Registry types) => types.Add(BasicLevelObjects.FINISH, Build);
 
     /// <summary>Depth and height of the trigger volume across the road.</summary>
     public const float TRIGGER_DEPTH = 1.5f, TRIGGER_HEIGHT = 6f;

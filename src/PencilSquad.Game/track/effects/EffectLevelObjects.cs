@@ -10,7 +10,7 @@ public static class EffectLevelObjects
     public const string EFFECT = "Effect";
     const float MIN_EVERY = 0.1f, MAX_EVERY = 3600f;
 
-    public static void RegisterAll() => LevelObjectFactories.Register(EFFECT, Build, Check, "kind", "range", "every", "to", "damage", "multiply");
+    public static void AddTo(LevelObjectFactories.Registry types) => types.Add(EFFECT, Build, Check, "kind", "range", "every", "to", "damage", "multiply");
 
     static GameObject Build(LevelBuildContext c)
     {

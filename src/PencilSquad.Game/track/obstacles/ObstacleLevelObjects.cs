@@ -14,26 +14,26 @@ public static class ObstacleLevelObjects
     /// <summary>Route of a truck whose level names none: straight on for 40 units.</summary>
     public static readonly Vector3[] DEFAULT_ROUTE = [new(0f, 0f, 40f)];
 
-    public static void RegisterAll()
+    public static void AddTo(LevelObjectFactories.Registry types)
     {
-        LevelObjectFactories.Register(BOOK, BuildBook, o => TrackValues.First(TrackValues.Bool(o, "fallingOver"), TrackValues.Int(o, "variant", 0, 99)),
+        types.Add(BOOK, BuildBook, o => TrackValues.First(TrackValues.Bool(o, "fallingOver"), TrackValues.Int(o, "variant", 0, 99)),
             "fallingOver", "variant");
-        LevelObjectFactories.Register(CAR, BuildCar, o => TrackValues.First(Range(o),
+        types.Add(CAR, BuildCar, o => TrackValues.First(Range(o),
             TrackValues.Number(o, "distance", 0f, TrackValues.MAX_RANGE), TrackValues.Number(o, "speed", 0.1f, 100f)), "range", "distance", "speed");
-        LevelObjectFactories.Register(CLOCK, BuildClock, Range, "range");
-        LevelObjectFactories.Register(CUP, BuildCup, o => TrackValues.First(Range(o), TrackValues.Number(o, "force", -1000f, 1000f),
+        types.Add(CLOCK, BuildClock, Range, "range");
+        types.Add(CUP, BuildCup, o => TrackValues.First(Range(o), TrackValues.Number(o, "force", -1000f, 1000f),
             TrackValues.Bool(o, "physical"), TrackValues.Number(o, "mass", 0.01f, 100f)), "range", "force", "physical", "mass");
-        LevelObjectFactories.Register(ERASER, BuildEraser, o => TrackValues.First(Range(o), TrackValues.Number(o, "distance", -100f, 100f)),
+        types.Add(ERASER, BuildEraser, o => TrackValues.First(Range(o), TrackValues.Number(o, "distance", -100f, 100f)),
             "range", "distance");
-        LevelObjectFactories.Register(MONKEY, BuildMonkey, o => TrackValues.First(Range(o), TrackValues.Number(o, "sway", 0f, 20f)), "range", "sway");
-        LevelObjectFactories.Register(SPRING, BuildSpring, Range, "range");
-        LevelObjectFactories.Register(SPIKE_TRAP, c => Obstacle_SpikeTrap.Create(c.parent, Name(c)).gameObject);
-        LevelObjectFactories.Register(BALL, BuildBall, o => TrackValues.First(TrackValues.Range(o, "triggerRange"),
+        types.Add(MONKEY, BuildMonkey, o => TrackValues.First(Range(o), TrackValues.Number(o, "sway", 0f, 20f)), "range", "sway");
+        types.Add(SPRING, BuildSpring, Range, "range");
+        types.Add(SPIKE_TRAP, c => Obstacle_SpikeTrap.Create(c.parent, Name(c)).gameObject);
+        types.Add(BALL, BuildBall, o => TrackValues.First(TrackValues.Range(o, "triggerRange"),
             TrackValues.Vector(o, "moveVector", 100f), TrackValues.Bool(o, "overwriteKinemetic"), TrackValues.Number(o, "mass", 0.01f, 100f)),
             "triggerRange", "moveVector", "overwriteKinemetic", "mass");
-        LevelObjectFactories.Register(TRUCK, BuildTruck, o => TrackValues.First(Range(o),
+        types.Add(TRUCK, BuildTruck, o => TrackValues.First(Range(o),
             TrackValues.Vectors(o, "waypoints", 1), TrackValues.Colours(o, "cargo")), "range", "waypoints", "cargo");
-        LevelObjectFactories.Register(GLASS, BuildGlass, o => TrackValues.Range(o, "breakRange"), "breakRange");
+        types.Add(GLASS, BuildGlass, o => TrackValues.Range(o, "breakRange"), "breakRange");
     }
 
     static string? Range(LevelObjectDefinition o) => TrackValues.Range(o);

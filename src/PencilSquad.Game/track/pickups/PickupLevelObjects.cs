@@ -9,16 +9,16 @@ public static class PickupLevelObjects
     public const string COIN = BasicLevelObjects.COIN, MAGNET = "Magnet", TIME_CLOCK = "TimeClock", BOOST_PAD = "BoostPad",
         PLATFORM = "Platform", TREASURE_CHEST = "TreasureChest";
 
-    public static void RegisterAll()
+    public static void AddTo(LevelObjectFactories.Registry types)
     {
-        LevelObjectFactories.Register(COIN, c => Coin.Create(c.parent, Name(c)).gameObject);
-        LevelObjectFactories.Register(MAGNET, BuildMagnet, o => TrackValues.Number(o, "radius", 0f, 100f), "radius");
-        LevelObjectFactories.Register(TIME_CLOCK, c => TimeClock.Create(c.parent, Name(c)).gameObject);
-        LevelObjectFactories.Register(BOOST_PAD, BuildBoostPad, o => TrackValues.Number(o, "scrollSpeed", -20f, 20f), "scrollSpeed");
-        LevelObjectFactories.Register(PLATFORM, BuildPlatform, o => TrackValues.First(
+        types.Add(COIN, c => Coin.Create(c.parent, Name(c)).gameObject);
+        types.Add(MAGNET, BuildMagnet, o => TrackValues.Number(o, "radius", 0f, 100f), "radius");
+        types.Add(TIME_CLOCK, c => TimeClock.Create(c.parent, Name(c)).gameObject);
+        types.Add(BOOST_PAD, BuildBoostPad, o => TrackValues.Number(o, "scrollSpeed", -20f, 20f), "scrollSpeed");
+        types.Add(PLATFORM, BuildPlatform, o => TrackValues.First(
             TrackValues.Range(o), TrackValues.Vector(o, "from", 100f),
             TrackValues.Number(o, "width", 0.5f, 100f), TrackValues.Number(o, "length", 0.5f, 100f)), "range", "from", "width", "length");
-        LevelObjectFactories.Register(TREASURE_CHEST, BuildChestSpot, o => TrackValues.First(
+        types.Add(TREASURE_CHEST, BuildChestSpot, o => TrackValues.First(
             TrackValues.Bool(o, "demo"), TrackValues.Range(o)), "demo", "range");
     }
 

@@ -8,18 +8,18 @@ public static class ShootableLevelObjects
     public const string SHOOT_LINE = "ShootLine", BALLOON = "Balloon", DOMINO = "Domino", YOYO = "Yoyo",
         CHAIN_LIGHTNING = "ChainLightning", HAND_MOVE = "HandMove";
 
-    public static void RegisterAll()
+    public static void AddTo(LevelObjectFactories.Registry types)
     {
-        LevelObjectFactories.Register(SHOOT_LINE, BuildShootLine, o => TrackValues.First(Range(o), TrackValues.Number(o, "width", 0.5f, 100f)),
+        types.Add(SHOOT_LINE, BuildShootLine, o => TrackValues.First(Range(o), TrackValues.Number(o, "width", 0.5f, 100f)),
             "range", "width");
-        LevelObjectFactories.Register(BALLOON, c => Balloon.Create(c.parent, c.obj.pencilColor ?? PencilColor.Red, Name(c)).gameObject);
-        LevelObjectFactories.Register(DOMINO, BuildDomino, o => TrackValues.First(Range(o), TrackValues.Number(o, "force", -10000f, 10000f)),
+        types.Add(BALLOON, c => Balloon.Create(c.parent, c.obj.pencilColor ?? PencilColor.Red, Name(c)).gameObject);
+        types.Add(DOMINO, BuildDomino, o => TrackValues.First(Range(o), TrackValues.Number(o, "force", -10000f, 10000f)),
             "range", "force");
-        LevelObjectFactories.Register(YOYO, BuildYoyo, o => TrackValues.First(Range(o), TrackValues.Number(o, "spin", -1000f, 0f),
+        types.Add(YOYO, BuildYoyo, o => TrackValues.First(Range(o), TrackValues.Number(o, "spin", -1000f, 0f),
             TrackValues.Vector(o, "offset1", 10f), TrackValues.Vector(o, "offset2", 10f)), "range", "spin", "offset1", "offset2");
-        LevelObjectFactories.Register(CHAIN_LIGHTNING, BuildChain, o => TrackValues.First(TrackValues.Int(o, "chainLength", 1, 32),
+        types.Add(CHAIN_LIGHTNING, BuildChain, o => TrackValues.First(TrackValues.Int(o, "chainLength", 1, 32),
             TrackValues.Int(o, "lightnings", 1, 8), TrackValues.Number(o, "segmentLength", 0.02f, 10f)), "chainLength", "lightnings", "segmentLength");
-        LevelObjectFactories.Register(HAND_MOVE, BuildHand, o => TrackValues.First(TrackValues.Vector(o, "from", 100f), TrackValues.Vector(o, "to", 100f),
+        types.Add(HAND_MOVE, BuildHand, o => TrackValues.First(TrackValues.Vector(o, "from", 100f), TrackValues.Vector(o, "to", 100f),
             TrackValues.Number(o, "size", 0.1f, 50f)), "from", "to", "size");
     }
 
