@@ -93,6 +93,25 @@ public sealed class ShellSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_home_screen_shows_the_squad_in_its_middle_and_the_level_starts_with_the_camera_looking_straight()
+    {
+        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
+        w.host.RunUntil(() => Home.Instance is { isDestroyed: false } h && h.gameObject.activeInHierarchy, 600, "home screen");
+        w.Run(0.5f);
+        var camera = Camera.main!;
+        var squad = PlayerController.Instance!;
+        // the squad stands in the lower half of the middle, clear of the logo, its feet just above the free band over
+        // Play (canvas units, y down)
+        float feet = camera.WorldToScreenPoint(squad.transform.position).Y / w.world.Screen.height * Canvas.ReferenceHeight;
+        Assert.InRange(feet, (HomeBuilder.COLUMN_TOP + HomeBuilder.COLUMN_BOTTOM) / 2f, HomeBuilder.COLUMN_BOTTOM + 40f);
+
+        Home.Instance!.PlayNow();
+        w.Run(0.1f);
+        Assert.False(Home.Instance.gameObject.activeInHierarchy);
+        Assert.Equal(System.Numerics.Quaternion.Identity, camera.transform.localRotation);
+    }
+
+    [Fact]
     public void The_loader_entry_starts_in_the_loading_scene()
     {
         Assert.True(ScreenCatalog.Open(w.world, "loader"));

@@ -4,9 +4,11 @@ using PencilSquad.Engine;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// Lays out the home screen over the prepared level: the logo at the top, the settings button, the side columns for
-/// other screens' buttons, the challenge modes and the row of LEVELS / GALLERY / IQ buttons, and the big play button
-/// reading the level ("Level 12") at the bottom, with its glow. The IQ packs open as a sheet.
+/// Lays out the home screen over the prepared level, whose squad stands on its road in the middle (see
+/// <see cref="HomeView"/>): the logo at the top, the settings button, the side columns with the round LEVELS and
+/// GALLERY (left) and IQ PACKS (right) buttons, where other screens add theirs, and the big play button reading the
+/// level ("Level 12") at the bottom, with its glow. The band right above Play stays free for a row of cards. The IQ
+/// packs open as a sheet.
 /// </summary>
 internal static class HomeBuilder
 {
@@ -41,12 +43,15 @@ internal static class HomeBuilder
         heroRight.preserveAspect = true;
         heroRight.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.22f);
         var logoAnim = logo.gameObject.AddComponent<LogoAnimator>();
+        root.gameObject.AddComponent<HomeView>();
 
         var settings = UiFactory.IconButton(root, "SettingsButton", "gear", ButtonStyle.Neutral, 118f);
         ScreenKit.At(settings, new Vector2(0f, 0f), new Vector2(90f, 220f));
 
-        var left = Column(root, "LeftColumn", new Vector2(0f, 0f), new Vector2(100f, 680f));
-        var right = Column(root, "RightColumn", new Vector2(1f, 0f), new Vector2(-100f, 680f));
+        // the round buttons stand in columns at the sides of the squad, clear of the logo above and of the row of
+        // cards that will sit over the near end of the road, above Play
+        var left = Column(root, "LeftColumn", new Vector2(0f, 0f), new Vector2(COLUMN_INSET, COLUMN_TOP));
+        var right = Column(root, "RightColumn", new Vector2(1f, 0f), new Vector2(-COLUMN_INSET, COLUMN_TOP));
 
         // challenge modes (shown only once the normal levels run very far)
         var modes = UiFactory.Rect(root, "ModePanel", new Vector2(1000f, 240f));
@@ -64,12 +69,9 @@ internal static class HomeBuilder
         var pulse = playArea.gameObject.AddComponent<Breathe>();
         pulse.amount = 0.03f;
 
-        // the row of screens
-        var row = UiFactory.Rect(root, "Row", new Vector2(1000f, 220f));
-        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -450f), row.sizeDelta, new Vector2(0.5f, 0.5f));
-        var levels = RoundButton(row, "LevelsButton", "star", "/Home/Levels", "LEVELS", ButtonStyle.Secondary, new Vector2(-300f, 0f));
-        var gallery = RoundButton(row, "GalleryButton", "brush", "/Home/Gallery", "GALLERY", ButtonStyle.Secondary, new Vector2(0f, 0f));
-        var iq = RoundButton(row, "IQButton", "question", "/Home/IQPacks", "IQ PACKS", ButtonStyle.Advert, new Vector2(300f, 0f));
+        var levels = RoundButton(left, "LevelsButton", "star", "/Home/Levels", "LEVELS", ButtonStyle.Secondary);
+        var gallery = RoundButton(left, "GalleryButton", "brush", "/Home/Gallery", "GALLERY", ButtonStyle.Secondary);
+        var iq = RoundButton(right, "IQButton", "question", "/Home/IQPacks", "IQ PACKS", ButtonStyle.Advert);
 
         // the IQ packs sheet
         var iqSheet = ScreenKit.DialogRoot(root, "IQPanel");
@@ -120,25 +122,31 @@ internal static class HomeBuilder
         return sb.ToString();
     }
 
+    /// <summary>Side columns: centre this far in from the screen's edge, from this far below the top to <see cref="COLUMN_BOTTOM"/>.</summary>
+    public const float COLUMN_INSET = 140f, COLUMN_TOP = 720f, COLUMN_BOTTOM = 1300f;
+    /// <summary>Size of the columns' round buttons; their captions hang below them, inside the spacing.</summary>
+    public const float ROUND_SIZE = 150f, ROUND_SPACING = 92f;
+
     static RectTransform Column(Transform parent, string name, Vector2 anchor, Vector2 position)
     {
-        var col = UiFactory.Rect(parent, name, new Vector2(170f, 760f));
+        var col = UiFactory.Rect(parent, name, new Vector2(230f, COLUMN_BOTTOM - COLUMN_TOP));
         col.Place(anchor, position, col.sizeDelta, new Vector2(0.5f, 0f));
         var layout = col.gameObject.AddComponent<VerticalLayout>();
-        layout.spacing = 24f;
+        layout.spacing = ROUND_SPACING;
         layout.childAlignment = TextAlign.Top;
         return col;
     }
 
     /// <summary>A round icon button with its caption under it.</summary>
-    static Button RoundButton(Transform parent, string name, string icon, string path, string fallback, ButtonStyle style, Vector2 position)
+    static Button RoundButton(Transform parent, string name, string icon, string path, string fallback, ButtonStyle style)
     {
-        var b = UiFactory.IconButton(parent, name, icon, style, 170f, new Vector2(position.X, position.Y - 26f));
-        var caption = UiFactory.Label(b.transform, "Caption", ScreenKit.Text(path, fallback), new Vector2(300f, 64f), 48f, UiColors.Text);
+        var b = UiFactory.IconButton(parent, name, icon, style, ROUND_SIZE);
+        var size = new Vector2(260f, 58f);
+        var caption = UiFactory.Label(b.transform, "Caption", ScreenKit.Text(path, fallback), size, 42f, UiColors.Text);
         caption.outlineColor = Color.FromHex("#FFF8EE");
         caption.outlineWidth = 7f;
         caption.shadowColor = new Color(0.2f, 0.12f, 0.06f, 0.25f);
-        caption.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(300f, 64f), new Vector2(0.5f, 0.5f));
+        caption.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 40f), size, new Vector2(0.5f, 0.5f));
         ScreenKit.Localize(caption, path).wrap = false;
         return b;
     }
