@@ -736,7 +736,7 @@ public class PlayerController : Behaviour
     {
         foreach (var glass in glasses)
         {
-            if (glass == null || glass.isDestroyed) continue;
+            if (glass == null || glass.isDestroyed || glass.isBroken) continue;
             for (int i = pencils.Count - 1; i >= 0; i--)
             {
                 var pencil = pencils[i];

@@ -52,7 +52,7 @@ public sealed class ShootablesTests
     }
 
     [Fact]
-    public void TheRegistryKeepsBrokenTargetsAndDropsDeactivatedOnes()
+    public void TheRegistryLeavesOutBrokenTargetsAndDropsDeactivatedOnes()
     {
         using var w = new Bare();
         var broken = Target(PencilColor.Green, Vector3.Zero, "broken");
@@ -63,7 +63,29 @@ public sealed class ShootablesTests
 
         hidden.gameObject.SetActive(false);
 
-        Assert.Equal(new[] { "broken", "twice" }, w.registry.FindNearest(Vector3.Zero, PencilColor.Green, 1f).Select(g => g.name));
+        Assert.Contains(broken, w.registry.glasses); // a shattered pane still lies on the road
+        Assert.Equal(new[] { "twice" }, w.registry.FindNearest(Vector3.Zero, PencilColor.Green, 1f).Select(g => g.name));
+    }
+
+    [Fact]
+    public void ALaterShootLineOfTheSameColourSendsNothingAtAPaneAlreadyShattered()
+    {
+        // eight pencils, two of them red; both lines reach the pane
+        using var w = new TrackWorld("""
+            { "type": "ShootLine", "along": [40, 0, 0], "color": "Red" },
+            { "type": "ShootLine", "along": [60, 0, 0], "color": "Red" },
+            { "type": "Glass", "along": [100, 0, 0], "color": "Red" }
+            """, pen: 5, speed: 12f, before: _ => { GlassManagement.Create(); EffectManager.Create(); });
+        var pane = w.Find<Obstacle_Glass>();
+        Run(w);
+        w.RunTo(45f);
+        w.host.RunUntil(() => pane.isBroken, 600, "the pane shattered by the first line's pencil");
+        w.RunTo(65f);
+
+        Assert.All(w.FindAll<ShootLine>(), line => Assert.False(line.isActive));
+        Assert.Single(w.FindAll<Pencil>(), p => p.isShooting);
+        Assert.Contains(w.squad.pencils, p => p.type == PencilColor.Red);
+        Assert.Equal(7, w.squad.Count());
     }
 
     /// <summary>A squad of eight (two of them red) running over a red shoot line with one red balloon ahead.</summary>

@@ -32,7 +32,8 @@ public class GlassManagement : Behaviour
 
     /// <summary>
     /// Every registered target of colour <paramref name="type"/> whose local position lies within
-    /// <paramref name="radius"/> of <paramref name="pos"/>, in registration order. Broken targets are not left out.
+    /// <paramref name="radius"/> of <paramref name="pos"/>, in registration order. A broken target is no target: a
+    /// shattered pane stays registered (it lies on the road) but a later shoot line sends nothing at it.
     /// </summary>
     public List<ShootableObject> FindNearest(Vector3 pos, PencilColor type, float radius)
     {
@@ -41,7 +42,7 @@ public class GlassManagement : Behaviour
         for (int i = 0; i < glasses.Count; i++)
         {
             var g = glasses[i];
-            if (g == null || g.isDestroyed) continue;
+            if (g == null || g.isDestroyed || g.isBroken) continue;
             if (g.color != type) continue;
             if (Vector3.DistanceSquared(g.GetPos(), pos) <= r2) found.Add(g);
         }
