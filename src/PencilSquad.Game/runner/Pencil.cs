@@ -373,7 +373,7 @@ public class Pencil : Behaviour
         }
         if (!isDynamic || isReady)
         {
-            if (tag == TAG_OBSTACLE) Break();
+            if (tag == TAG_OBSTACLE) BreakOnObstacle();
             else if (isReady)
             {
                 switch (tag)
@@ -386,6 +386,29 @@ public class Pencil : Behaviour
             }
         }
         // "Ground" only tells the pencil it is over the road; the ground ray decides that.
+    }
+
+    /// <summary>Vibration pulse of a pencil hitting an obstacle (ms).</summary>
+    public const int OBSTACLE_PULSE = 50;
+    /// <summary>
+    /// The knock of an obstacle hit, as an impulse in the squad's frame (back, up, and outwards from the squad's
+    /// middle), given this high above the pencil's root so that it topples backwards off its tip.
+    /// </summary>
+    public const float KNOCK_BACK = 1f, KNOCK_UP = 0.4f, KNOCK_OUT = 0.35f, KNOCK_LEVER = 4f;
+
+    /// <summary>Ran into an obstacle: breaks off with a pulse and is knocked back, so that it falls over and tumbles.</summary>
+    void BreakOnObstacle()
+    {
+        var squad = pc;
+        var t = _transform ?? transform;
+        var at = rb != null ? rb.position : t.position;
+        Break();
+        Vibration.Vibrate(OBSTACLE_PULSE);
+        if (rb == null || squad == null) return;
+        var frame = squad.transform;
+        float side = Vector3.Dot(at - frame.position, frame.right);
+        var knock = -frame.forward * KNOCK_BACK + Vector3.UnitY * KNOCK_UP + frame.right * (side < 0f ? -KNOCK_OUT : KNOCK_OUT);
+        rb.AddForceAtPosition(knock, at + Vector3.UnitY * KNOCK_LEVER, ForceMode.Impulse);
     }
 
     /// <summary>Leaves the squad broken: the line stays on the road, the body falls under physics.</summary>

@@ -40,6 +40,37 @@ public sealed class RunnerPencilTests
     }
 
     [Fact]
+    public void APencilRunningIntoAWallBreaksOffWithAPulseAndTumblesOver()
+    {
+        using var w = new RunnerWorld(pen: 0);
+        var pulses = new List<string>();
+        Action<string> collect = line => { if (line.StartsWith("VIBRATE")) pulses.Add(line); };
+        Log.Written += collect;
+        try
+        {
+            w.Settle();
+            w.Box("Obstacle", 15f, trigger: false, width: 10f, depth: 1f);
+            var pencils = w.squad.pencils.ToArray();
+            w.Run();
+            w.host.RunUntil(() => w.squad.Count() == 0, 600, "every pencil broken on the wall");
+            w.Seconds(1f);
+
+            Assert.Equal(1, w.map.loses);
+            Assert.Equal(pencils.Length, pulses.Count(p => p == "VIBRATE 50 ms"));
+            foreach (var pencil in pencils)
+            {
+                Assert.True(pencil.isBreak);
+                Assert.NotSame(w.squad.transform, pencil.transform.parent);
+                // lying on the paper, not standing in front of the wall
+                float lean = MathF.Acos(Math.Clamp(Vector3.Dot(pencil.transform.up, Vector3.UnitY), -1f, 1f)) * 180f / MathF.PI;
+                Assert.True(lean > 60f, $"{pencil.type} leans {lean:0}° a second after the hit");
+                Assert.True(pencil.transform.position.Z < 15f, $"{pencil.type} went through the wall");
+            }
+        }
+        finally { Log.Written -= collect; }
+    }
+
+    [Fact]
     public void ALoosePencilJoinsIntoTheLowestFreeSeatButABrokenOneDoesNot()
     {
         using var w = new RunnerWorld(pen: 0);
