@@ -197,6 +197,8 @@ public class GameController : Behaviour
         bool hadLevel = Levels.selectedLevelMap != null;
 
         Clear();
+        // nothing of the level before shows over this one (the win screen's confetti follows the camera)
+        EffectManager.Instance?.StopAll();
         isLevelDone = false;
         isWinPaid = false;
         currentLevel = level;

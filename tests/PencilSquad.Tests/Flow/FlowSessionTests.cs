@@ -148,6 +148,26 @@ public sealed class FlowSessionTests : IDisposable
     }
 
     [Fact]
+    public void TheEffectsOfAFinishedLevelEndWhenTheNextLevelIsPrepared()
+    {
+        var effects = EffectManager.Create();
+        Play(3);
+        w.session.FinishLevel();
+        effects.PlayFireWork2();
+        var explosion = effects.Get(EffectManager.EXPLODE)!;
+        explosion.Active(new System.Numerics.Vector3(0f, 2f, 100f));
+        w.host.RunFrames(10);
+        Assert.Contains(effects.fireworks2, ps => ps.particleCount > 0);
+
+        w.session.PrepareLevel(4, GameMode.Block);
+        w.host.RunFrames(1);
+
+        Assert.All(effects.fireworks.Concat(effects.fireworks2), ps => Assert.True(ps.isStopped, ps.name + " still shows"));
+        Assert.False(explosion.gameObject.activeSelf);
+        Assert.False(explosion.isUsing);
+    }
+
+    [Fact]
     public void ALevelEndsOnceWhicheverEndComesFirst()
     {
         Play(1);

@@ -106,6 +106,32 @@ public class EffectManager : Behaviour
     /// <summary>The short celebration, without sound.</summary>
     public void PlayFireWork() => Play(fireworks);
 
+    /// <summary>
+    /// Ends every effect now: both firework sets and every pooled instance, their particles cleared. A level's
+    /// effects end with it, so that nothing of a finished level (the win screen's confetti in front of the camera,
+    /// splashes at the canvas) shows over the next one.
+    /// </summary>
+    public void StopAll()
+    {
+        Halt(fireworks);
+        Halt(fireworks2);
+        fireworksPlaying = false;
+        foreach (var pool in list)
+            for (int i = 0; i < pool.Count; i++)
+            {
+                var e = pool[i];
+                if (e == null || e.isDestroyed) continue;
+                foreach (var ps in e.GetComponentsInChildren<ParticleSystem>(true)) ps.Stop(true);
+                e.Deactive();
+            }
+    }
+
+    static void Halt(ParticleSystem[] set)
+    {
+        foreach (var ps in set)
+            if (ps != null && !ps.isDestroyed) ps.Stop(true);
+    }
+
     public float GetSinValue() => sinValue;
 
     protected override void Update()
