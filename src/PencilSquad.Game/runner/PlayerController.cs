@@ -616,6 +616,7 @@ public class PlayerController : Behaviour
             goalRot = Quat.LookRotation(lookDirection, Vector3.UnitY);
         }
 
+        ClearTheView(goalPos, line);
         canDraw = true;
         GameUI.Instance?.ShowQuickMessage(isBonusLevel ? "Touch To Unlock" : "Touch To Draw");
 
@@ -627,6 +628,55 @@ public class PlayerController : Behaviour
             tilt = tilt > 0f ? MathF.Max(0f, tilt - 1f) : MathF.Min(0f, tilt + 1f);
             for (int i = 0; i < pencils.Count; i++) pencils[i].SetTilt(tilt);
             yield return null;
+        }
+    }
+
+    /// <summary>Half the width of the way kept clear between the camera's place at the finish and the finish line.</summary>
+    public const float CLEAR_VIEW_HALF_WIDTH = 8f;
+
+    /// <summary>
+    /// The camera backs away from the finish to watch the painting, over road the squad has left behind: whatever
+    /// still stands there (a loose pencil it passed, a coin, an obstacle, a broken pencil) would fill the view, so
+    /// the track objects and pencils on that stretch are put away. The squad's own pencils stay.
+    /// </summary>
+    void ClearTheView(Vector3 cameraGoal, Vector3 finish)
+    {
+        var along = new Vector3(finish.X - cameraGoal.X, 0f, finish.Z - cameraGoal.Z);
+        float length = along.Length();
+        if (length < 1e-3f) return;
+        along /= length;
+        var copy = levelMap != null ? levelMap.transform : _transform!.parent?.parent ?? _transform!.parent;
+        if (copy == null) return;
+
+        bool InTheWay(Vector3 p)
+        {
+            var d = new Vector3(p.X - cameraGoal.X, 0f, p.Z - cameraGoal.Z);
+            float u = Vector3.Dot(d, along);
+            if (u < -1f || u > length - 1f) return false;
+            return (d - along * u).Length() <= CLEAR_VIEW_HALF_WIDTH;
+        }
+
+        foreach (var pencil in copy.gameObject.GetComponentsInChildren<Pencil>())
+            if (!pencils.Contains(pencil) && InTheWay(pencil.transform.position)) pencil.gameObject.SetActive(false);
+        // the level copy's "Dynamic" part sits under the map's copy (or is the copy's own child)
+        ClearDynamicPart(copy, 2, InTheWay);
+    }
+
+    static void ClearDynamicPart(Transform under, int depth, Func<Vector3, bool> inTheWay)
+    {
+        for (int i = 0; i < under.childCount; i++)
+        {
+            var child = under.GetChild(i);
+            if (child.gameObject.name != LevelTemplate.DYNAMIC)
+            {
+                if (depth > 1) ClearDynamicPart(child, depth - 1, inTheWay);
+                continue;
+            }
+            for (int k = 0; k < child.childCount; k++)
+            {
+                var item = child.GetChild(k);
+                if (item.gameObject.activeSelf && inTheWay(item.position)) item.gameObject.SetActive(false);
+            }
         }
     }
 

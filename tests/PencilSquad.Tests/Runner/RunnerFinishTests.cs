@@ -120,6 +120,63 @@ public sealed class RunnerFinishTests
         Assert.True(Vector3.Distance(new Vector3(0f, 4f, 8f), w.rig.transform.localPosition) <= 1f, $"rig at {w.rig.transform.localPosition}");
     }
 
+    /// <summary>
+    /// The nearest distance in front of the camera at which a pencil shows: points along each active pencil, inside the
+    /// view (or passing through the lens), in camera space.
+    /// </summary>
+    static float NearestPencilInView(Camera cam, IEnumerable<Pencil> pencils)
+    {
+        var view = cam.worldToCameraMatrix;
+        float tanY = MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f), tanX = tanY * cam.aspect;
+        float nearest = float.PositiveInfinity;
+        foreach (var pencil in pencils)
+        {
+            if (!pencil.gameObject.activeInHierarchy) continue;
+            var t = pencil.transform;
+            for (float s = 0f; s <= 6f; s += 0.5f)
+            {
+                var c = Vector3.Transform(t.position + t.up * s, view);
+                bool throughLens = c.Z <= cam.nearClipPlane && c.Z > -1f && MathF.Abs(c.X) < 1f && MathF.Abs(c.Y) < 1f;
+                bool inView = c.Z > 0f && MathF.Abs(c.X) <= c.Z * tanX && MathF.Abs(c.Y) <= c.Z * tanY;
+                if (throughLens || inView) nearest = MathF.Min(nearest, c.Z);
+            }
+        }
+        return nearest;
+    }
+
+    [Fact]
+    public void AtTheFinishNoPencilLeftOnTheRoadOrFlyingComesCloseInFrontOfTheCamera()
+    {
+        using var w = new RunnerWorld(pen: 4); // 7 pencils
+        w.Frame(20);
+        var finish = new GameObject("Finish") { tag = "Finish" };
+        finish.transform.position = new Vector3(0f, 0f, 60f);
+        var trigger = finish.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(10f, 6f, 1.5f);
+        trigger.center = new Vector3(0f, 3f, 0f);
+        finish.AddComponent<FinishLine>();
+        w.Settle();
+        w.Run();
+        w.host.RunUntil(() => w.squad.BodyPosition.Z > 40f, 600, "past the middle");
+        // a loose pencil the squad went past, standing where the camera backs down to watch the painting
+        var passed = Pencil.Create(w.squad.transform.parent, PencilColor.Green, name: "passed");
+        passed.transform.position = new Vector3(0.5f, 0f, 31f);
+        w.host.RunUntil(() => w.squad.isArrived, 600, "arrival");
+
+        var cam = w.rig.cameras[0];
+        float nearest = float.PositiveInfinity;
+        w.Finger(0.5f);
+        for (int f = 0; f < 360; f++)
+        {
+            w.Frames(1);
+            nearest = MathF.Min(nearest, NearestPencilInView(cam, w.world.FindObjectsOfType<Pencil>()));
+        }
+
+        Assert.Equal(1, w.map.finishes);
+        Assert.True(nearest >= 10f, $"a pencil showed {nearest:0.0} units in front of the camera");
+    }
+
     [Fact]
     public void AContinuedDrawingLaunchesTheSamePencilsAgainOnePerFrameAfterASecondAndAHalf()
     {
