@@ -26,7 +26,7 @@ public class Home : Behaviour
     public LoadingCastle? loadingCastle;
     /// <summary>A start was already requested (guards double taps).</summary>
     public bool isStarted;
-    /// <summary>Columns at the screen's sides for the buttons of other screens (shop, daily reward …).</summary>
+    /// <summary>Columns at the screen's sides: LEVELS and GALLERY (left), IQ PACKS (right), then the buttons other screens add (shop, daily reward …).</summary>
     public RectTransform? leftColumn, rightColumn;
 
     Localization? listeningTo;
