@@ -77,11 +77,22 @@ public static class DataFolder
                 stream.WriteByte(1);
             File.Delete(probe);
         }
+        catch (Exception e) when (IsDiskFull(e))
+        {
+            // a full disk is no reason not to play: the save opens as it is, and what cannot be written is told
+            try { File.Delete(probe); } catch (Exception again) when (IsFileSystemError(again)) { }
+            Log.Write($"DATA FOLDER: \"{path}\" is on a full disk ({e.Message}); changes are kept in memory until there is room");
+        }
         catch (Exception e) when (IsFileSystemError(e))
         {
             throw new DataFolderException($"The data folder \"{path}\" is not writable: {e.Message}", e);
         }
     }
+
+    /// <summary>Whether an I/O failure means the disk is full (no space left, or the disk quota reached).</summary>
+    public static bool IsDiskFull(Exception e) =>
+        e is IOException && (e.HResult is 28 or 122 // ENOSPC, EDQUOT (Linux; macOS's ENOSPC is 28 too)
+            || (e.HResult & 0xFFFF) is 0x70 or 0x27 && (e.HResult >>> 16) == 0x8007); // ERROR_DISK_FULL, ERROR_HANDLE_DISK_FULL
 
     static string FullPath(string directory)
     {

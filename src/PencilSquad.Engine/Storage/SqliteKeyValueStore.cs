@@ -272,12 +272,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         // -wal and -shm files where they are, so a damaged file can be moved aside exactly as it was found.
         if (File.Exists(FilePath))
         {
-            using var probe = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
-            probe.Open();
-            string check = Scalar(probe, "PRAGMA quick_check;");
-            if (check != "ok")
-                throw new InvalidDataException("integrity check: " + check);
-            CheckColumns(probe);
+            try
+            {
+                using var probe = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
+                probe.Open();
+                string check = Scalar(probe, "PRAGMA quick_check;");
+                if (check != "ok")
+                    throw new InvalidDataException("integrity check: " + check);
+                CheckColumns(probe);
+            }
+            catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is 10 or 13)
+            {
+                // a read-only look at a WAL file needs room for its shared-memory file, which a full disk refuses;
+                // the store's own connection keeps that index in memory and reads the file instead
+                Log.Write($"SAVE STORE: could not look at {FilePath} before opening it ({Reason(e)}); opening it directly");
+            }
         }
 
         connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
@@ -285,6 +294,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         // Exclusive before the first access: the WAL index lives in our memory (no -shm file) and the file stays
         // locked by us until we close it.
         Scalar(connection, "PRAGMA locking_mode=EXCLUSIVE;");
+        string quick = Scalar(connection, "PRAGMA quick_check;");
+        if (quick != "ok") throw new InvalidDataException("integrity check: " + quick);
+        CheckColumns(connection);
         bool readOnly = !CanWrite(connection);
         if (!readOnly)
         {

@@ -78,5 +78,29 @@ public sealed class StoreDataFolderTests : IDisposable
         Assert.NotNull(e.InnerException);
     }
 
+    public static TheoryData<string, bool> Failures => new()
+    {
+        { "ENOSPC", true }, { "EDQUOT", true }, { "ERROR_DISK_FULL", true }, { "ERROR_HANDLE_DISK_FULL", true },
+        { "EACCES", false }, { "EIO", false }, { "access denied", false }, { "/dev/full", true },
+    };
+
+    [Theory, MemberData(nameof(Failures))]
+    public void A_full_disk_is_told_apart_from_other_write_failures(string failure, bool full)
+    {
+        if (failure == "/dev/full" && !OperatingSystem.IsLinux()) return;
+        Exception e = failure switch
+        {
+            "ENOSPC" => new IOException("no space", 28),
+            "EDQUOT" => new IOException("quota", 122),
+            "ERROR_DISK_FULL" => new IOException("full", unchecked((int)0x80070070)),
+            "ERROR_HANDLE_DISK_FULL" => new IOException("full", unchecked((int)0x80070027)),
+            "EACCES" => new IOException("denied", 13),
+            "EIO" => new IOException("i/o", 5),
+            "access denied" => new UnauthorizedAccessException("denied"),
+            _ => Record.Exception(() => File.WriteAllText("/dev/full", "a line the disk will not take"))!,
+        };
+        Assert.Equal(full, DataFolder.IsDiskFull(e));
+    }
+
     public void Dispose() => dir.Dispose();
 }
