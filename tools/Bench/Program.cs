@@ -33,10 +33,12 @@ public static class Program
             {
                 foreach (var line in (IEnumerable<string>)run!.Invoke(null, null)!) Console.WriteLine("  " + line);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
+                // a section that throws (when called or while its lines are read) fails alone; the others still run
                 failures++;
-                Console.WriteLine($"  FAILED: {e.InnerException?.GetType().Name}: {e.InnerException?.Message}");
+                var fault = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+                Console.WriteLine($"  FAILED: {fault.GetType().Name}: {fault.Message}");
             }
             Console.WriteLine($"  ({sw.Elapsed.TotalSeconds:0.0} s)");
         }

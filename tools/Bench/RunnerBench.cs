@@ -15,7 +15,6 @@ public static class RunnerBench
     {
         var host = new HeadlessHost();
         host.World.RethrowExceptions = false;
-        host.World.Store.SetInt("Upgrade0", Pencils - 3);
         TouchMoveHandler.Create();
         CameraShake.Create();
         var level = new GameObject("map0");
@@ -26,6 +25,8 @@ public static class RunnerBench
         squad.speed = 10f;
         squad.steerSpeed = 8f;
         go.SetActive(true);
+        // far more pencils than any upgrade starts with: the squad a long level can gather
+        while (squad.pencils.Count < Pencils) squad.AddPencil(RunnerPrefabs.SquadPencil.Instantiate(go.transform).GetComponent<Pencil>()!, true);
         host.RunUntil(() => squad.pencils.All(p => p.isReady), 2000, "squad seated");
         squad.Active();
         host.Pointer(new Vector2(270f, 480f), true);
