@@ -49,6 +49,9 @@ public sealed class Autopilot : Behaviour
     readonly Stopwatch wall = new();
     long lastPumpTicks;
     readonly FrameTimeHistogram frameMs = new();
+    /// <summary>The --levels range, and the rounds of it still to play after the planned one (--repeat).</summary>
+    (int from, int to) range;
+    int roundsLeft;
     int framesSeen;
     int pumpedForFrame = -1;
     bool reportWritten;
@@ -130,7 +133,9 @@ public sealed class Autopilot : Behaviour
         plan.Clear();
         if (o.levelFrom > 0)
         {
-            for (int l = o.levelFrom; l <= Math.Max(o.levelFrom, o.levelTo); l++) plan.Enqueue(l);
+            range = (o.levelFrom, Math.Max(o.levelFrom, o.levelTo));
+            roundsLeft = o.repeat - 1;
+            PlanRange();
             playsWithoutEnd = false;
         }
         else if (o.levelFile != null)
@@ -140,6 +145,7 @@ public sealed class Autopilot : Behaviour
             playsWithoutEnd = false;
         }
         Log.Write($"AUTOPILOT: {(playsWithoutEnd ? "plays on from the unlocked level" : o.levelFrom > 0 ? $"plays levels {o.levelFrom}-{o.levelTo}" : "plays the level file once")}" +
+            (roundsLeft > 0 ? $" {roundsLeft + 1} times" : "") +
             (reportPath != null ? $", report to {reportPath}" : ""));
     }
 
@@ -552,6 +558,12 @@ public sealed class Autopilot : Behaviour
         if (awaitingScreens && !screensSeen && Time.unscaledTime - endedAt < screenTimeout) return;
         awaitingScreens = false;
         screensSeen = false;
+        if (!playsWithoutEnd && plan.Count == 0 && roundsLeft > 0)
+        {
+            // the next round of --repeat: planned as the last one ends, so the plan never holds more than one round
+            roundsLeft--;
+            PlanRange();
+        }
         if (!playsWithoutEnd && plan.Count == 0)
         {
             Finish();
@@ -587,6 +599,11 @@ public sealed class Autopilot : Behaviour
             if (playsWithoutEnd && ++loadFailures >= 2) Finish();
         }
         else loadFailures = 0;
+    }
+
+    void PlanRange()
+    {
+        for (int l = range.from; l <= range.to; l++) plan.Enqueue(l);
     }
 
     int LevelCount() => LevelManager.Instance?.GetTotalLevel(GameMode.Block) ?? 275;

@@ -16,6 +16,10 @@ public sealed class GameOptions
     public int windowWidth = 540, windowHeight = 960;
     public bool autoplay;
     public int levelFrom = -1, levelTo = -1;
+    /// <summary>--repeat N: the autopilot plays the --levels range N times over (a long soak).</summary>
+    public int repeat = 1;
+    /// <summary>Most rounds --repeat takes.</summary>
+    public const int MAX_REPEAT = 1000;
     public string? report;
     public string? levelFile;
     public string? language;
@@ -27,7 +31,7 @@ public sealed class GameOptions
     public const string Usage =
         "usage: PencilSquad [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--offline]\n" +
         "                   [--window WxH] [--export-sounds DIR] [--open NAME|list] [--autoplay] [--levels A-B]\n" +
-        "                   [--report FILE] [--level-file PATH] [--language en|kr|vi]";
+        "                   [--repeat N] [--report FILE] [--level-file PATH] [--language en|kr|vi]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -79,6 +83,10 @@ public sealed class GameOptions
                             throw new ArgumentException($"--levels: the normal levels are 1-{LevelManager.NORMAL_LEVELS}, got '{v}'");
                         break;
                     }
+                case "--repeat":
+                    o.repeat = PositiveInt(a, Next());
+                    if (o.repeat > MAX_REPEAT) throw new ArgumentException($"--repeat: at most {MAX_REPEAT} rounds, got {o.repeat}");
+                    break;
                 case "--help" or "-h": o.help = true; return o;
                 default: throw new ArgumentException($"unknown option '{a}'\n{Usage}");
             }

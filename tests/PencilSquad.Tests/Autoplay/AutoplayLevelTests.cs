@@ -6,7 +6,7 @@ namespace PencilSquad.Tests;
 /// <summary>The autopilot plays real levels in a world with the level session, the squad's input and the finish.</summary>
 public class AutoplayLevelTests
 {
-    static (Autopilot pilot, World world) PlayWorld(TestHost host, int from, int to)
+    static (Autopilot pilot, World world) PlayWorld(TestHost host, int from, int to, int repeat = 1)
     {
         host.World.RethrowExceptions = false;
         CameraShake.Create();
@@ -17,7 +17,7 @@ public class AutoplayLevelTests
         session.AddComponent<GameController>().levelManager = levels;
         session.SetActive(true);
         DrawFrame.Create();
-        var pilot = Autopilot.Install(host, new GameOptions { autoplay = true, levelFrom = from, levelTo = to });
+        var pilot = Autopilot.Install(host, new GameOptions { autoplay = true, levelFrom = from, levelTo = to, repeat = repeat });
         pilot.screenTimeout = 1f;
         return (pilot, host.World);
     }
@@ -43,5 +43,18 @@ public class AutoplayLevelTests
         });
         Assert.Equal(levels.Sum(l => l.piecesPainted), PrefInfo.GetDrawProgress());
         Assert.Equal(3, PrefInfo.GetTotalUnlockedLevel(GameMode.Block));
+    }
+
+    [Fact]
+    public void RepeatPlaysTheRangeAgainAndThenFinishes()
+    {
+        using var host = new TestHost(seed: 9);
+        var (pilot, world) = PlayWorld(host, 1, 1, repeat: 3);
+
+        host.RunUntilQuit(60 * 180);
+
+        Assert.True(world.QuitRequested, "the autopilot did not finish its rounds");
+        Assert.Equal([1, 1, 1], pilot.Snapshot().levels.Select(l => l.level));
+        Assert.Equal(0, world.ExceptionCount);
     }
 }

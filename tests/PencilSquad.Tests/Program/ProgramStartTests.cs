@@ -23,6 +23,8 @@ public sealed class ProgramStartTests : IDisposable
         { "--headless|--levels|276", Program.USAGE_ERROR, "1-275" },
         { "--headless|--levels|0-3", Program.USAGE_ERROR, "positive" },
         { "--headless|--levels|9-3", Program.USAGE_ERROR, "before" },
+        { "--headless|--levels|1-3|--repeat|0", Program.USAGE_ERROR, "positive" },
+        { "--headless|--levels|1-3|--repeat|1001", Program.USAGE_ERROR, "at most 1000" },
         { "--export-sounds|{file}", Program.FILE_SYSTEM_ERROR, "could not write the sounds" },
         { "--export-sounds|{file}/sounds", Program.FILE_SYSTEM_ERROR, "could not write the sounds" },
         { "--headless|--frames|1|--data-dir|{file}", Program.FILE_SYSTEM_ERROR, "{file}" },
