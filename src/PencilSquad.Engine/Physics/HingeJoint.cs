@@ -50,7 +50,7 @@ public sealed class HingeJoint : Component
         set
         {
             motorValue = value;
-            if (joint?.Motor != null) PhysicsWorld.ApplyMotor(joint.Motor, value);
+            if (joint?.Motor != null) BodySync.ApplyMotor(joint.Motor, value);
         }
     }
 

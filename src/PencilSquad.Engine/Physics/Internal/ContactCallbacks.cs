@@ -1,0 +1,119 @@
+using System.Runtime.CompilerServices;
+
+namespace PencilSquad.Engine;
+
+/// <summary>
+/// Turns the step's contacts into the behaviours' callbacks: the pairs that ended (exits), began (enters) and went on
+/// (stays) since the step before, found by walking the two key-ordered lists side by side, sent to every live
+/// behaviour on each collider's object and on its Rigidbody's object (order: see <see cref="PhysicsWorld"/>).
+/// A callback that throws is reported and the others still run.
+/// </summary>
+internal sealed class ContactCallbacks
+{
+    readonly World owner;
+    /// <summary>This world's copy of the shared callback table, read without taking its lock.</summary>
+    readonly Dictionary<Type, ContactHooks> hooksByType = new();
+
+    public ContactCallbacks(World owner) => this.owner = owner;
+
+    enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Raise(ContactSearch found)
+    {
+        // trigger exits, enters, stays
+        Diff(found.lastTriggerPairs, found.triggerPairs, Kind.TriggerExit, Kind.TriggerEnter);
+        Stays(found.lastTriggerPairs, found.triggerPairs);
+        Diff(found.lastCollisions, found.collisions, Kind.CollisionExit, Kind.CollisionEnter);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Diff(List<ContactPair> before, List<ContactPair> now, Kind exitKind, Kind enterKind)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int i = 0, j = 0;
+            while (i < before.Count || j < now.Count)
+            {
+                long bk = i < before.Count ? before[i].key : long.MaxValue;
+                long nk = j < now.Count ? now[j].key : long.MaxValue;
+                if (bk == nk) { i++; j++; continue; }
+                if (bk < nk)
+                {
+                    if (pass == 0) Raise(before[i], exitKind);
+                    i++;
+                }
+                else
+                {
+                    if (pass == 1) Raise(now[j], enterKind);
+                    j++;
+                }
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Stays(List<ContactPair> before, List<ContactPair> now)
+    {
+        int i = 0, j = 0;
+        while (i < before.Count && j < now.Count)
+        {
+            long bk = before[i].key, nk = now[j].key;
+            if (bk == nk) { Raise(now[j], Kind.TriggerStay); i++; j++; }
+            else if (bk < nk) i++;
+            else j++;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Raise(in ContactPair pair, Kind kind)
+    {
+        if (kind >= Kind.CollisionEnter)
+        {
+            Send(pair.a, pair.rbA, pair.b, kind, new Collision(pair.b, pair.rbB, pair.point, -pair.normal, pair.relativeVelocity));
+            Send(pair.b, pair.rbB, pair.a, kind, new Collision(pair.a, pair.rbA, pair.point, pair.normal, -pair.relativeVelocity));
+        }
+        else
+        {
+            Send(pair.a, pair.rbA, pair.b, kind, null);
+            Send(pair.b, pair.rbB, pair.a, kind, null);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Send(Collider self, Rigidbody? rb, Collider other, Kind kind, Collision? collision)
+    {
+        var go = self.gameObject;
+        SendTo(go, other, kind, collision);
+        if (rb != null && !rb.isDestroyed && rb.gameObject != go) SendTo(rb.gameObject, other, kind, collision);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void SendTo(GameObject go, Collider other, Kind kind, Collision? collision)
+    {
+        if (go.isDestroyed) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.isLive) continue;
+            var type = b.GetType();
+            if (!hooksByType.TryGetValue(type, out var hooks)) hooksByType[type] = hooks = ContactHooks.For(type);
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.TriggerEnter: if (hooks.triggerEnter) b.OnTriggerEnter(other); break;
+                    case Kind.TriggerStay: if (hooks.triggerStay) b.OnTriggerStay(other); break;
+                    case Kind.TriggerExit: if (hooks.triggerExit) b.OnTriggerExit(other); break;
+                    case Kind.CollisionEnter: if (hooks.collisionEnter) b.OnCollisionEnter(collision!); break;
+                    case Kind.CollisionExit: if (hooks.collisionExit) b.OnCollisionExit(collision!); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                owner.ReportException(ex, $"{kind} of {b.GetType().Name} on '{go.name}'");
+            }
+        }
+    }
+
+}

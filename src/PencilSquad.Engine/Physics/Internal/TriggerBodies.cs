@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
+namespace PencilSquad.Engine;
+
+/// <summary>
+/// The trigger world: bodies that can never touch anything solidly (kinematic bodies made only of triggers, static
+/// triggers) kept out of the simulation in a world of their own that is never stepped. It holds their poses,
+/// velocities and shapes, sorted along the road for the trigger pass (<see cref="set"/>), and moves the kinematic
+/// ones exactly as the simulation would.
+/// </summary>
+internal sealed class TriggerBodies : IDisposable
+{
+    /// <summary>The world, made when the first body needs it.</summary>
+    JWorld? world;
+    public readonly List<PhysicsBody> bodies = new(64);
+    public readonly TriggerSet set = new();
+
+    public int Count => bodies.Count;
+
+    /// <summary>The world the bodies live in, made like the solid one (gravity, substeps) when first asked for.</summary>
+    public JWorld World(JWorld solid, int substeps) =>
+        world ??= new JWorld { Gravity = solid.Gravity, SubstepCount = substeps, AllowDeactivation = false };
+
+    public void Add(PhysicsBody b)
+    {
+        bodies.Add(b);
+        set.dirty = true;
+    }
+
+    public void Remove(PhysicsBody b)
+    {
+        bodies.Remove(b);
+        set.dirty = true;
+    }
+
+    /// <summary>
+    /// Moves the kinematic bodies of the trigger world by their velocities, with the very arithmetic the simulation
+    /// uses for the kinematic bodies it holds (its substeps; position by velocity, orientation by spin, renormalised).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Integrate(List<Rigidbody> rigidbodies, int substeps, float dt)
+    {
+        int n = substeps;
+        float substepDt = dt / (float)n;
+        foreach (var rb in rigidbodies)
+        {
+            var b = rb.body!;
+            if (!b.inTriggerWorld) continue;
+            ref var data = ref b.jb.Data;
+            var wasAt = data.Position;
+            var wasTurned = data.Orientation;
+            for (int i = 0; i < n; i++)
+            {
+                JVector velocity = data.Velocity;
+                JVector omega = data.AngularVelocity;
+                ref JVector position = ref data.Position;
+                position += velocity * substepDt;
+                // without spin the library's turn is exactly (ω.x, ω.y, ω.z, 1): zeros that keep their signs
+                var turn = omega.X == 0f && omega.Y == 0f && omega.Z == 0f
+                    ? new JQuaternion(omega.X, omega.Y, omega.Z, 1f)
+                    : MathHelper.RotationQuaternion(in omega, substepDt);
+                data.Orientation = JQuaternion.Normalize(turn * data.Orientation);
+            }
+            // a body at rest usually keeps its pose to the last bit, and with it its shapes' boxes
+            if (data.Position != wasAt || !SameTurn(data.Orientation, wasTurned)) b.RefitShapes();
+        }
+    }
+
+    static bool SameTurn(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+
+    public void Dispose()
+    {
+        bodies.Clear();
+        world?.Dispose();
+    }
+}
