@@ -40,8 +40,25 @@ public class GameUI : Panel
     public float bannerSeconds = 2.4f;
 
     Routine? bonusBannerRoutine, finishBannerRoutine;
+    // the level the titles name, kept so that a language switch made from the pause menu rewrites them
+    int shownLevel;
+    GameMode shownMode;
+    Localization? listeningTo;
+    string? shownMessage;
 
     public override void PostInit() => Instance = this;
+
+    protected override void OnEnable()
+    {
+        listeningTo = Localization.Current;
+        if (listeningTo != null) listeningTo.LanguageChanged += OnLanguageChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (listeningTo != null) listeningTo.LanguageChanged -= OnLanguageChanged;
+        listeningTo = null;
+    }
 
     // ---------------- panel ----------------
 
@@ -82,30 +99,38 @@ public class GameUI : Panel
         finishPanel?.SetActive(false);
         bonusPanel?.SetActive(false);
 
-        string number = ScreenKit.Pad(level);
-        if (mode != GameMode.Block)
+        shownLevel = level;
+        shownMode = mode;
+        bool bonus = WriteTitles();
+        bonusTimer?.SetActive(mode == GameMode.Block && bonus);
+    }
+
+    void OnLanguageChanged()
+    {
+        WriteTitles();
+        if (shownMessage != null && messageText != null) messageText.text = ScreenKit.Translate(shownMessage);
+    }
+
+    /// <summary>Writes the level or mode title in the current language; true when it names a bonus level.</summary>
+    bool WriteTitles()
+    {
+        if (isDestroyed) return false;
+        string number = ScreenKit.Pad(shownLevel);
+        if (shownMode != GameMode.Block)
         {
             if (challengeLevelText != null) challengeLevelText.text = ScreenKit.Text("/Common/LevelText", "Level") + " " + number;
-            if (modeText != null) modeText.text = ScreenKit.ModeName(mode);
-            return;
+            if (modeText != null) modeText.text = ScreenKit.ModeName(shownMode);
+            return false;
         }
         bool bonus = (GameController.Instance?.levelManager ?? LevelManager.Instance)?.isBonusLevel == true;
-        if (bonus)
-        {
-            if (levelText != null)
-            {
-                levelText.color = ScreenKit.BonusYellow;
-                levelText.text = ScreenKit.Text("/Common/BonusLevel", "Bonus Level") + " ";
-            }
-            bonusTimer?.SetActive(true);
-            return;
-        }
         if (levelText != null)
         {
-            levelText.color = Color.white;
-            levelText.text = ScreenKit.Text("/Common/LevelText", "Level") + " " + number;
+            levelText.color = bonus ? ScreenKit.BonusYellow : Color.white;
+            levelText.text = bonus
+                ? ScreenKit.Text("/Common/BonusLevel", "Bonus Level") + " "
+                : ScreenKit.Text("/Common/LevelText", "Level") + " " + number;
         }
-        bonusTimer?.SetActive(false);
+        return bonus;
     }
 
     /// <summary>Shows or hides the steering lesson (asked for by the level's swipe tutorial while the squad runs).</summary>
@@ -118,6 +143,7 @@ public class GameUI : Panel
     public void ShowQuickMessage(string message)
     {
         quickMessagePanel?.SetActive(true);
+        shownMessage = message;
         if (messageText != null) messageText.text = ScreenKit.Translate(message);
     }
 

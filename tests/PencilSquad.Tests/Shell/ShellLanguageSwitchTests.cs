@@ -48,6 +48,40 @@ public sealed class ShellLanguageSwitchTests
         return texts;
     }
 
+    /// <summary>
+    /// The main scene in <paramref name="startIn"/> with level 3 (or, in a challenge mode, level 2) playing, then the
+    /// language panel opened from the pause menu and, when <paramref name="switchTo"/> is given, that language chosen.
+    /// Returns the text of every label of the HUD shown one frame later.
+    /// </summary>
+    static Dictionary<string, string> HudTexts(string startIn, string? switchTo, GameMode mode)
+    {
+        using var w = new ShellWorld(withDialogs: false);
+        PrefInfo.FirstLang.Set(1);
+        PrefInfo.Language.Set(startIn);
+        PrefInfo.SetTotalUnlockedLevel(3, GameMode.Block);
+        MasterControl.Create();
+        w.host.Frame();
+        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
+        w.host.RunUntil(() => Home.Instance is { isDestroyed: false } h && h.gameObject.activeInHierarchy, 600, "home screen");
+        w.Run(1.5f);
+
+        Controller.Instance!.PlayChallenge(mode == GameMode.Block ? 3 : 2, mode);
+        w.host.RunUntil(() => GameUI.Instance is { isDestroyed: false } hud && hud.gameObject.activeInHierarchy, 600, "HUD");
+        w.Run(0.5f);
+        PausePanel.Instance!.SetUp();
+        w.Run(0.5f);
+        LanguagePanel.Instance!.SetUp(false);
+        w.Run(0.5f);
+        if (switchTo != null) LanguagePanel.Instance.Select(switchTo);
+        w.host.Frame();
+        Assert.Equal(0, w.world.ExceptionCount);
+
+        var texts = new Dictionary<string, string>();
+        foreach (var label in GameUI.Instance!.GetComponentsInChildren<Label>())
+            if (label.gameObject.activeInHierarchy) texts[PathOf(label.transform)] = label.text;
+        return texts;
+    }
+
     static string PathOf(Transform t) => t.parent == null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;
 
     /// <summary>
@@ -85,5 +119,20 @@ public sealed class ShellLanguageSwitchTests
             .Where(pair => oldTexts.Any(old => pair.text.Contains(old, StringComparison.Ordinal)))
             .Select(pair => $"{pair.Key}: \"{pair.text}\"");
         Assert.Empty(left);
+    }
+
+    [Theory]
+    [InlineData("en", "kr", GameMode.Block)]
+    [InlineData("vi", "en", GameMode.Block)]
+    [InlineData("kr", "vi", GameMode.Dungeon)]
+    public void A_switch_made_from_the_pause_menu_rewrites_the_hud_titles(string from, string to, GameMode mode)
+    {
+        var switched = HudTexts(from, to, mode);
+        var fresh = HudTexts(to, null, mode);
+
+        Assert.NotEmpty(fresh);
+        Assert.Equal(fresh.Keys.Order(), switched.Keys.Order());
+        var differ = switched.Where(pair => fresh[pair.Key] != pair.Value).Select(pair => $"{pair.Key}: \"{pair.Value}\" (\"{fresh[pair.Key]}\")");
+        Assert.Empty(differ);
     }
 }
