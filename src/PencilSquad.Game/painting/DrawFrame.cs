@@ -401,27 +401,8 @@ public class DrawFrame : Behaviour
         var sr = picture.AddComponent<SpriteRenderer>();
         sr.enabled = false;
 
-        var fireworks = new GameObject("Fireworks", root.transform);
-        fireworks.transform.localPosition = new Vector3(0f, CANVAS_SIZE * 0.5f, -2f);
-        var ps = fireworks.AddComponent(new ParticleSystem(240));
-        ps.playOnAwake = false;
-        ps.loop = false;
-        ps.duration = 1.2f;
-        ps.emissionRate = 0f;
-        ps.bursts = [new ParticleBurst(0f, 90), new ParticleBurst(0.35f, 70), new ParticleBurst(0.7f, 60)];
-        ps.shape = ParticleShapeType.Hemisphere;
-        ps.shapeRadius = 2f;
-        ps.startSpeed = new FloatRange(8f, 16f);
-        ps.startLifetime = new FloatRange(1.2f, 2f);
-        ps.startSize = new FloatRange(0.35f, 0.7f);
-        ps.startColorA = Color.FromHex("#FFC107");
-        ps.startColorB = Color.FromHex("#E53935");
-        ps.gravityModifier = 0.6f;
-        ps.drag = 0.8f;
-        ps.tumble = true;
-        ps.aspect = 0.6f;
-        ps.lifetimeColorEnd = new Color(1f, 1f, 1f, 0f);
-        ps.simulationSpace = ParticleSimulationSpace.World;
+        var fireworks = EffectPresets.Current.canvasFireworks.CreateOn(root.transform, "Fireworks");
+        fireworks.transform.localPosition += new Vector3(0f, CANVAS_SIZE * 0.5f, 0f);
 
         var cutter = root.AddComponent<Explodable>();
         var frame = root.AddComponent<DrawFrame>();
@@ -429,7 +410,7 @@ public class DrawFrame : Behaviour
         frame.sr = sr;
         frame.explodable = cutter;
         frame.canvasStocks = canvases;
-        frame.fireworkPs = ps;
+        frame.fireworkPs = fireworks;
         cutter.source = sr;
         cutter.holder = () => frame.GetHolder() ?? frame.transform;
         root.SetActive(true);

@@ -189,29 +189,5 @@ public class CameraShake : Behaviour
     /// Speed lines: thin white streaks born on a wide ring ahead of the camera and rushing past it, so they seem to
     /// fly outwards from the middle of the screen.
     /// </summary>
-    static ParticleSystem CreateSpeedLines(Transform camera)
-    {
-        var go = new GameObject("DashLines", camera);
-        // the emitter's +y points back at the camera: particles leave the ring towards the lens
-        go.transform.localPosition = new Vector3(0f, 0f, 14f);
-        go.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
-        var ps = go.AddComponent(new ParticleSystem(160));
-        ps.playOnAwake = false;
-        ps.loop = true;
-        ps.duration = 1f;
-        ps.emissionRate = 70f;
-        ps.shape = ParticleShapeType.Cone;
-        ps.shapeRadius = 5.5f;
-        ps.shapeAngle = 28f;
-        ps.startSpeed = new FloatRange(22f, 30f);
-        ps.startLifetime = new FloatRange(0.25f, 0.45f);
-        ps.startSize = new FloatRange(0.5f, 0.9f);
-        ps.aspect = 0.06f;
-        ps.startColor = new Color(1f, 1f, 1f, 0.55f);
-        ps.lifetimeColorStart = new Color(1f, 1f, 1f, 0f);
-        ps.lifetimeColorEnd = new Color(1f, 1f, 1f, 0.9f);
-        ps.simulationSpace = ParticleSimulationSpace.Local;
-        ps.additive = true;
-        return ps;
-    }
+    static ParticleSystem CreateSpeedLines(Transform camera) => EffectPresets.Current.speedLines.CreateOn(camera, "DashLines");
 }

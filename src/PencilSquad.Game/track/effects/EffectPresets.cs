@@ -4,8 +4,8 @@ using PencilSquad.Engine;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// The particle emitters of the pooled effects and of the two firework sets (assets/data/effects.json), one entry
-/// per emitter the effect's code wires up. Every entry is required, so a file cannot leave an emitter out or add one
+/// The particle emitters of the pooled effects, the two firework sets, the canvas fireworks, a pencil's dash trail and
+/// coin spark, and the camera's speed lines (assets/data/effects.json), one entry per emitter the code wires up. Every entry is required, so a file cannot leave an emitter out or add one
 /// that nothing uses.
 /// </summary>
 public sealed record EffectPresets : ICatalogue
@@ -19,6 +19,14 @@ public sealed record EffectPresets : ICatalogue
     public required FireSet fire { get; init; }
     public required LightningSet lightning { get; init; }
     public required FireworkSet fireworks { get; init; }
+    /// <summary>Fired over the canvas when a painting is finished (placed from the canvas centre).</summary>
+    public required ParticlePreset canvasFireworks { get; init; }
+    /// <summary>Streaks behind a dashing pencil, tinted in its colour.</summary>
+    public required ParticlePreset dashTrail { get; init; }
+    /// <summary>A pencil's golden burst on a coin or clock.</summary>
+    public required ParticlePreset coinSpark { get; init; }
+    /// <summary>The camera's speed lines during a dash.</summary>
+    public required ParticlePreset speedLines { get; init; }
 
     /// <summary>The effect presets of the world running on this thread.</summary>
     public static EffectPresets Current => GameData.Current.Get<EffectPresets>();
@@ -48,6 +56,10 @@ public sealed record EffectPresets : ICatalogue
         lightning.startSparks.Check(check.In("lightning.startSparks"));
         lightning.endSparks.Check(check.In("lightning.endSparks"));
         fireworks.Check(check.In("fireworks"));
+        canvasFireworks.Check(check.In("canvasFireworks"));
+        dashTrail.Check(check.In("dashTrail"));
+        coinSpark.Check(check.In("coinSpark"));
+        speedLines.Check(check.In("speedLines"));
     }
 
     /// <summary>The explosion: a fireball, flying chunks, sparks and a late puff of smoke.</summary>

@@ -156,16 +156,7 @@ public static class EffectTemplates
 
     static GameObject Root(string name, Transform? parent) => new(name, parent);
 
-    /// <summary>A particle system with the values of <paramref name="preset"/> on a new child object placed where the preset says.</summary>
-    static ParticleSystem Emitter(Transform parent, string name, ParticlePreset preset)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = preset.at;
-        if (preset.turn != Vector3.Zero) go.transform.localRotation = Quat.Euler(preset.turn.X, preset.turn.Y, preset.turn.Z);
-        var ps = preset.Create();
-        go.AddComponent(ps);
-        return ps;
-    }
+    static ParticleSystem Emitter(Transform parent, string name, ParticlePreset preset) => preset.CreateOn(parent, name);
 
     static SpriteRenderer Billboard(Transform parent, string name, Texture texture, float up)
     {

@@ -71,6 +71,17 @@ public sealed record ParticlePreset
     public bool alignToVelocity { get; init; }
     public bool additive { get; init; }
 
+    /// <summary>A stopped particle system with these values on a new child of <paramref name="parent"/>, placed at <see cref="at"/> and turned by <see cref="turn"/>.</summary>
+    public ParticleSystem CreateOn(Transform? parent, string name)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = at;
+        if (turn != Vector3.Zero) go.transform.localRotation = Quat.Euler(turn.X, turn.Y, turn.Z);
+        var ps = Create();
+        go.AddComponent(ps);
+        return ps;
+    }
+
     /// <summary>A stopped particle system with these values (the caller places it).</summary>
     public ParticleSystem Create()
     {
