@@ -8,6 +8,7 @@ namespace PencilSquad.Engine;
 public static class Log
 {
     static readonly object gate = new();
+    // the process's own output (one file, the console switch), not world state: on the allowed list of AmbientStateTests
     static LogFile? file;
     static bool console = true;
 

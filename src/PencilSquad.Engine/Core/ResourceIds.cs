@@ -6,7 +6,7 @@ namespace PencilSquad.Engine;
 /// </summary>
 internal static class ResourceIds
 {
-    static int last;
+    static int last; // on the allowed list of AmbientStateTests: numbers, not state
 
     public static int Next() => Interlocked.Increment(ref last);
 }

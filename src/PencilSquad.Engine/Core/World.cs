@@ -6,6 +6,8 @@ namespace PencilSquad.Engine;
 /// </summary>
 public sealed class World : IDisposable
 {
+    // the two mutable statics of the engine's model (see AmbientStateTests): the thread's world, and the count of
+    // singleton types (a slot number per type; the instances live in each world)
     [ThreadStatic] static World? current;
     static int singletonSlots;
 
