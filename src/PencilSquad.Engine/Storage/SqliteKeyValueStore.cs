@@ -37,6 +37,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     bool pendingDeleteAll;
     int batchDepth;
     bool closed;
+    /// <summary>False when the file is there but we may not write it (it then opens read-only).</summary>
+    readonly bool writable;
 
     SqliteConnection? connection;
     SqliteCommand? upsert, delete, deleteAll, begin, commit;
@@ -66,7 +68,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         string dir = Path.GetFullPath(folder);
         DataFolder.EnsureWritable(dir);
         FilePath = Path.Combine(dir, FILE_NAME);
-        CheckIsFile(FilePath);
+        writable = CheckIsFile(FilePath);
         bool[] sidesFound = Array.ConvertAll(sideFiles, side => File.Exists(FilePath + side));
 
         try
@@ -289,15 +291,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             }
         }
 
-        connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
+        connection = new SqliteConnection(ConnectionString(writable ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadOnly));
         connection.Open();
         // Exclusive before the first access: the WAL index lives in our memory (no -shm file) and the file stays
-        // locked by us until we close it.
-        Scalar(connection, "PRAGMA locking_mode=EXCLUSIVE;");
+        // locked by us until we close it. A file we may only read cannot take that lock: it is read in normal mode.
+        if (writable) Scalar(connection, "PRAGMA locking_mode=EXCLUSIVE;");
         string quick = Scalar(connection, "PRAGMA quick_check;");
         if (quick != "ok") throw new InvalidDataException("integrity check: " + quick);
         CheckColumns(connection);
-        bool readOnly = !CanWrite(connection);
+        bool readOnly = !writable || !CanWrite(connection);
         if (!readOnly)
         {
             string journal = Scalar(connection, "PRAGMA journal_mode=WAL;");
@@ -447,12 +449,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         connection = null;
     }
 
-    /// <summary>"save.db" must be a plain file (or absent): a folder or a pipe of that name is refused before SQLite waits on it.</summary>
-    static void CheckIsFile(string path)
+    /// <summary>
+    /// "save.db" must be a plain file (or absent): a folder or a pipe of that name is refused before SQLite waits on
+    /// it. Answers whether the file may be written (absent counts as writable).
+    /// </summary>
+    static bool CheckIsFile(string path)
     {
         if (Directory.Exists(path))
             throw new DataFolderException($"The save store \"{path}\" is a folder, not a save file: move it away or start the game with another --data-dir.");
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path)) return true;
         try
         {
             // read-write does not wait for a writer the way a read-only open of a named pipe does
@@ -460,11 +465,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             if (!stream.CanSeek)
                 throw new DataFolderException($"The save store \"{path}\" is not a regular file (a pipe or a device): move it away or start the game with another --data-dir.");
         }
-        catch (UnauthorizedAccessException) { } // a read-only file: opened read-only below
+        catch (UnauthorizedAccessException)
+        {
+            return false; // a read-only file: opened read-only
+        }
         catch (IOException e)
         {
             throw new DataFolderException($"The save store \"{path}\" cannot be opened: {e.Message}", e);
         }
+        return true;
     }
 
     static bool IsStoreError(Exception e) =>

@@ -147,6 +147,47 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_read_only_save_opens_with_its_values_and_says_it_cannot_be_written()
+    {
+        using (var s = new SqliteKeyValueStore(dir.Path)) s.SetInt("Coin", 70);
+        // root writes through file modes: there the file is made immutable instead
+        bool root = !OperatingSystem.IsWindows() && Environment.UserName == "root";
+        if (OperatingSystem.IsWindows()) File.SetAttributes(DbPath, FileAttributes.ReadOnly);
+        else if (root) Chattr("+i");
+        else File.SetUnixFileMode(DbPath, UnixFileMode.UserRead);
+        if (CanOpenForWriting()) return; // this machine cannot make the file read-only for us (no chattr)
+        try
+        {
+            using var log = new StoreLogCapture();
+            using var store = new SqliteKeyValueStore(dir.Path);
+            Assert.Equal(70, store.GetInt("Coin"));
+            Assert.Equal(StoreFault.ReadOnly, store.Fault);
+            store.SetInt("Coin", 80);
+            Assert.Equal(80, store.GetInt("Coin"));
+            Assert.Null(store.MovedAsidePath);
+            Assert.Single(log.Lines, l => l.Contains(DbPath) && l.Contains("read-only"));
+        }
+        finally
+        {
+            if (OperatingSystem.IsWindows()) File.SetAttributes(DbPath, FileAttributes.Normal);
+            else if (root) Chattr("-i");
+            else File.SetUnixFileMode(DbPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        void Chattr(string flag)
+        {
+            try { System.Diagnostics.Process.Start("chattr", [flag, DbPath])!.WaitForExit(); }
+            catch (System.ComponentModel.Win32Exception) { }
+        }
+
+        bool CanOpenForWriting()
+        {
+            try { using (File.Open(DbPath, FileMode.Open, FileAccess.ReadWrite)) return true; }
+            catch (UnauthorizedAccessException) { return false; }
+        }
+    }
+
+    [Fact]
     public void Changes_the_disk_refused_are_lost_on_a_reopen_but_nothing_saved_before_them_is()
     {
         using (var store = new SqliteKeyValueStore(dir.Path))
