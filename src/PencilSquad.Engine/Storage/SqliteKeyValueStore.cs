@@ -532,5 +532,5 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     static bool Taken(string aside) =>
         File.Exists(aside) || Directory.Exists(aside) || sideFiles.Any(s => File.Exists(aside + s));
 
-    static string Reason(Exception e) => e is SqliteException s ? $"SQLite error {s.SqliteErrorCode}: {s.Message}" : e.Message;
+    static string Reason(Exception e) => e.Message; // SQLite's own messages name the error code ("SQLite Error 5: …")
 }
