@@ -12,6 +12,7 @@ public static class Catalogues
         CatalogueFile.Of<AlbumCatalogue>("albums"),
         CatalogueFile.Of<EffectPresets>("effects"),
         CatalogueFile.Of<SkyCatalogue>("skies"),
+        CatalogueFile.Of<SquadTuning>("squad"),
         CatalogueFile.Of<WinCoinRules>("wincoins"),
     ];
 }

@@ -57,7 +57,7 @@ public sealed class FinishLauncher
     Vector3 FinishPoint(out Vector3 line)
     {
         var finish = FinishLine.Instance;
-        var up = Vector3.UnitY * Tuning.rideHeight;
+        var up = Vector3.UnitY * PlayerController.RIDE_HEIGHT;
         line = finish != null ? finish.transform.position : squad.BodyPosition - up;
         return line + up;
     }

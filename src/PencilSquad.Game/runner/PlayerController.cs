@@ -29,8 +29,9 @@ public class PlayerController : Behaviour
     /// <summary>How high above the road's centre line the squad runs.</summary>
     public const float RIDE_HEIGHT = 0.5f;
 
-    /// <summary>The squad's tuning numbers (set before the squad wakes to tune one squad).</summary>
-    public SquadTuning tuning = SquadTuning.Default;
+    /// <summary>The squad's tuning numbers: the world's (assets/data/squad.json) unless others are given.</summary>
+    public SquadTuning tuning { get => tuningValue ??= SquadTuning.Current; set => tuningValue = value; }
+    SquadTuning? tuningValue;
     /// <summary>The seats.</summary>
     public readonly SquadFormation formation = new();
     /// <summary>The run along the road and the steering.</summary>
@@ -204,7 +205,7 @@ public class PlayerController : Behaviour
         pathManager = FindRoad();
         levelMap = GetComponentInParent<LevelMap>();
         cameraFollow.Begin();
-        motion.PlaceAtStart(pathManager, _transform!, tuning);
+        motion.PlaceAtStart(pathManager, _transform!);
         cameraFollow.PlaceAtStart(Rig, motion.movePos, motion.lookDirection, tuning);
 
         formation.FreeAll();
@@ -350,7 +351,7 @@ public class PlayerController : Behaviour
             CameraShake.Instance?.PlayDash(false);
             formation.DashFrontRow(pencils, false);
         }
-        motion.Advance(h, t, rotation, tuning);
+        motion.Advance(h, t, rotation);
         cameraFollow.Follow(rig, h, motion.movePos, motion.lookDirection, tuning);
         motion.Lean(pencils, tuning);
         motion.Travel(h);
@@ -431,11 +432,11 @@ public class PlayerController : Behaviour
     {
         if (bonusTime > 0f)
         {
-            speed = tuning.bonusSpeed;
+            speed = BONUS_SPEED;
             bonusTime -= dt;
             return;
         }
-        if (speed >= tuning.bonusSpeed)
+        if (speed >= BONUS_SPEED)
         {
             CameraShake.Instance?.PlayDash(false);
             Play(powerDownSFX, SFX.lose2, 1f);

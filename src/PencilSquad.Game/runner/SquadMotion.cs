@@ -49,14 +49,14 @@ public sealed class SquadMotion
     }
 
     /// <summary>Puts the squad at its start on the road, at its running height, facing along the road.</summary>
-    public void PlaceAtStart(RoadManager? road, Transform squad, SquadTuning tuning)
+    public void PlaceAtStart(RoadManager? road, Transform squad)
     {
         var p = road != null ? road.GetPointAtDistance(travelDistance) : squad.position;
         forwardVector = p;
         lookDirection = RoadDirection(road, squad);
         roadDirection = lookDirection;
         // the squad waits at its running height, so the pencils do not drop when the run starts
-        movePos = p + Vector3.UnitY * tuning.rideHeight;
+        movePos = p + Vector3.UnitY * PlayerController.RIDE_HEIGHT;
         squad.SetPositionAndRotation(movePos, Quat.LookRotation(lookDirection, Vector3.UnitY));
     }
 
@@ -109,10 +109,10 @@ public sealed class SquadMotion
     }
 
     /// <summary>Moves the centre point along the road's direction and puts the body beside it at the sideways offset.</summary>
-    public void Advance(float h, Transform squad, Quaternion rotation, SquadTuning tuning)
+    public void Advance(float h, Transform squad, Quaternion rotation)
     {
         forwardVector += lookDirection * (speed + boostSpeed) * h;
-        movePos = forwardVector + Vector3.Transform(Vector3.UnitY, rotation) * tuning.rideHeight + Vector3.Transform(Vector3.UnitX, rotation) * sideOffset;
+        movePos = forwardVector + Vector3.Transform(Vector3.UnitY, rotation) * PlayerController.RIDE_HEIGHT + Vector3.Transform(Vector3.UnitX, rotation) * sideOffset;
         squad.SetPositionAndRotation(movePos, rotation);
     }
 

@@ -3,22 +3,20 @@ using System.Numerics;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// The squad's tuning numbers that no level sets: easing factors, delays, boosts, camera moves at the finish, pulses
-/// and volumes. The defaults are the game's; a squad may be given other values before it wakes. Easing factors that
-/// run every physics step are given per step at the normal 50 steps a second (the code scales them by the step).
+/// The squad's tuning numbers that no level sets (assets/data/squad.json): easing factors, delays, boosts, camera
+/// moves at the finish, pulses and volumes. A field the file leaves out keeps its default here; a squad may be given
+/// other values before it wakes. Easing factors that run every physics step are given per step at the normal 50
+/// steps a second (the code scales them by the step).
 /// </summary>
-public sealed record SquadTuning
+public sealed record SquadTuning : ICatalogue
 {
-    /// <summary>The values every squad starts with.</summary>
-    public static readonly SquadTuning Default = new();
+    /// <summary>The squad tuning of the world running on this thread.</summary>
+    public static SquadTuning Current => GameData.Current.Get<SquadTuning>();
 
     /// <summary>Physics steps a second at normal speed: a per-step factor f is applied as h × 50 × f.</summary>
     public const float STEPS_PER_SECOND = 50f;
 
     // ------------------------------------------------------------ the run
-
-    /// <summary>How high above the road's centre line the squad runs. Default 0.5.</summary>
-    public float rideHeight { get; init; } = PlayerController.RIDE_HEIGHT;
 
     /// <summary>Steering easing toward the finger's goal, per call, at upgrade level 0. Default 0.08.</summary>
     public float steerEasing { get; init; } = 0.08f;
@@ -28,9 +26,6 @@ public sealed record SquadTuning
 
     /// <summary>Largest lean of the pencils, in units of sideways motion per step. Default 10.</summary>
     public float tiltLimit { get; init; } = 10f;
-
-    /// <summary>Forward speed during a bonus run, units/s. Default 25.</summary>
-    public float bonusSpeed { get; init; } = PlayerController.BONUS_SPEED;
 
     /// <summary>How fast a bonus run slows once its time is up, units/s per second. Default 6.</summary>
     public float bonusSlowDown { get; init; } = 6f;
@@ -143,4 +138,50 @@ public sealed record SquadTuning
     /// <summary>Camera shake when the last pencil is lost: power and seconds. Defaults 0.3, 0.2.</summary>
     public float loseShakePower { get; init; } = 0.3f;
     public float loseShakeSeconds { get; init; } = 0.2f;
+
+    public void Check(CatalogueCheck check)
+    {
+        check.Range("steerEasing", steerEasing, 0f, 1f);
+        check.Range("steerEasingPerLevel", steerEasingPerLevel, 0f, 1f);
+        check.Above("tiltLimit", tiltLimit, 0f);
+        check.AtLeast("bonusSlowDown", bonusSlowDown, 0f);
+        check.AtLeast("dashSecondsPerPower", dashSecondsPerPower, 0f);
+        check.AtLeast("dashBoost", dashBoost, 0f);
+        check.AtLeast("dashBoostPerPower", dashBoostPerPower, 0f);
+        check.Above("dashDecay", dashDecay, 0f);
+        check.Above("coinDashPower", coinDashPower, 0f);
+        check.Range("coinValue", coinValue, 0, 10_000);
+        check.AtLeast("reseatDelay", reseatDelay, 0f);
+        check.Range("startPitch", startPitch, -90f, 90f);
+        check.Range("followLimit", followLimit, 0f, 1f);
+        check.Above("followRampSeconds", followRampSeconds, 0f);
+        check.Range("cameraTurnEasing", cameraTurnEasing, 0f, 1f);
+        check.Above("cameraOffsetSnap", cameraOffsetSnap, 0f);
+        check.Range("arriveEasing", arriveEasing, 0f, 1f);
+        check.Above("arriveEasing", arriveEasing, 0f);
+        check.Above("arriveSnap", arriveSnap, 0f);
+        check.AtLeast("paintCameraBack", paintCameraBack, 0f);
+        check.AtLeast("paintCameraDrop", paintCameraDrop, 0f);
+        check.AtLeast("chestCameraForward", chestCameraForward, 0f);
+        check.Range("chestCameraPitch", chestCameraPitch, -90f, 90f);
+        check.Range("finishCameraEasing", finishCameraEasing, 0f, 1f);
+        check.Above("finishCameraEasing", finishCameraEasing, 0f);
+        check.Above("finishCameraSettle", finishCameraSettle, 0f);
+        check.Above("tiltUnwind", tiltUnwind, 0f);
+        check.AtLeast("clearViewHalfWidth", clearViewHalfWidth, 0f);
+        check.AtLeast("launchDelay", launchDelay, 0f);
+        check.AtLeast("chestLaunchDelay", chestLaunchDelay, 0f);
+        check.AtLeast("continueDelay", continueDelay, 0f);
+        check.AtLeast("targetAimAhead", targetAimAhead, 0f);
+        check.Above("paneUnitHeight", paneUnitHeight, 0f);
+        check.AtLeast("soundThrottle", soundThrottle, 0f);
+        check.Range("joinPulse", joinPulse, 0, 1000);
+        check.Range("leavePulse", leavePulse, 0, 1000);
+        check.Range("dashPulse", dashPulse, 0, 1000);
+        check.Range("collectVolume", collectVolume, 0f, 1f);
+        check.Range("removeVolume", removeVolume, 0f, 1f);
+        check.Range("repeatDashVolume", repeatDashVolume, 0f, 1f);
+        check.AtLeast("loseShakePower", loseShakePower, 0f);
+        check.AtLeast("loseShakeSeconds", loseShakeSeconds, 0f);
+    }
 }
