@@ -12,9 +12,8 @@ public sealed class GameRandom
 
     public GameRandom(int seed = 12345) => InitState(seed);
 
-    /// <summary>The generator of the running world (falls back to a process-wide one outside a world).</summary>
-    public static GameRandom Shared => World.Current?.Random ?? fallback;
-    static readonly GameRandom fallback = new(1);
+    /// <summary>The generator of the running world (random draws belong to a world, so that its runs repeat).</summary>
+    public static GameRandom Shared => World.RequireCurrent().Random;
 
     public readonly record struct State(uint A, uint B, uint C, uint D);
 
