@@ -18,7 +18,16 @@ public static class SoundExport
         foreach (var name in names)
         {
             var path = Path.Combine(dir, name + ".wav");
-            WavWriter.Write(clips[name], path);
+            try
+            {
+                WavWriter.Write(clips[name], path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // a full disk leaves a short file behind: it must not pass for a sound
+                try { File.Delete(path); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+                throw new IOException($"{e.Message} (after {paths.Count} of {names.Count} files)", e);
+            }
             paths.Add(path);
         }
         Log.Write($"EXPORT SOUNDS {paths.Count} files to {dir}");
