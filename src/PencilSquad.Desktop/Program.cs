@@ -145,30 +145,21 @@ public static class Program
 
     static int Run(GameOptions options, string dataFolder, TextWriter errors)
     {
-        // the catalogues ship with the game: one that cannot be used is a broken installation, so the game says which
-        // and stops rather than run with tables nobody chose
-        if (!GameData.TryLoad(Assets.Root, out var data, out var dataErrors))
-        {
-            foreach (var dataError in dataErrors)
-            {
-                Log.Write("DATA LOAD FAILED: " + dataError.Message);
-                errors.WriteLine("DATA LOAD FAILED: " + dataError.Message);
-            }
-            return DATA_ERROR;
-        }
+        // the catalogues are read while the window opens (the first read sets up the JSON reader, tens of ms)
+        var reading = Task.Run(() => GameData.TryLoad(Assets.Root, out var read, out var problems) ? (read, problems) : (null, problems));
         // the main scene's heavy preparation (sounds, icons, code) and opening the save (the native SQLite load)
         // both overlap with opening the window
         _ = PencilSquad.Game.MainScene.Prepare();
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder));
         using var host = new HeadlessHost(new World(new MemoryKeyValueStore()));
         var world = host.World;
-        GameData.Install(world, data!);
         if (options.seed is int seed) world.Random.InitState(seed);
         world.Services.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
 
         string error;
         if (options.headless)
         {
+            if (!CataloguesRead(reading, world, options, errors)) return DATA_ERROR;
             using var headlessStore = OpenedStore(opening, dataFolder, out error);
             if (headlessStore == null) return Refuse(options, errors, error);
             world.Store = headlessStore;
@@ -177,12 +168,36 @@ public static class Program
         }
         using var window = new DesktopHost(host, options, dataFolder);
         Log.Write($"WINDOW READY {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
+        if (!CataloguesRead(reading, world, options, errors)) return DATA_ERROR;
         using var store = OpenedStore(opening, dataFolder, out error);
         if (store == null) return Refuse(options, errors, error);
         world.Store = store; // nothing reads or writes saved data before the game boots
         Log.Write($"SAVE OPEN {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
         int result = window.Run();
         return ReportFailure(world, options) is { } reportFailure ? Failed(errors, reportFailure) : result;
+    }
+
+    /// <summary>
+    /// Hands the catalogues to the world. They ship with the game, so one that cannot be used is a broken installation:
+    /// the game says which and why (the log, the error output, and a message in the window) and does not start, rather
+    /// than run with tables nobody chose.
+    /// </summary>
+    static bool CataloguesRead(Task<(GameData? data, IReadOnlyList<CatalogueException> problems)> reading, World world, GameOptions options, TextWriter errors)
+    {
+        var (data, problems) = reading.GetAwaiter().GetResult();
+        if (data != null)
+        {
+            GameData.Install(world, data);
+            return true;
+        }
+        foreach (var problem in problems)
+        {
+            Log.Write("DATA LOAD FAILED: " + problem.Message);
+            errors.WriteLine("DATA LOAD FAILED: " + problem.Message);
+        }
+        if (!options.headless && options.frames <= 0)
+            StartupMessage.Show("Pencil Squad cannot start", "Its data files are damaged; reinstalling the game mends them.\n" + string.Join("\n", problems.Select(p => p.Message)));
+        return false;
     }
 
     static int Failed(TextWriter errors, string message)
