@@ -13,6 +13,7 @@ public static class Catalogues
         CatalogueFile.Of<EffectPresets>("effects"),
         CatalogueFile.Of<SkyCatalogue>("skies"),
         CatalogueFile.Of<SquadTuning>("squad"),
+        CatalogueFile.Of<UpgradeCatalogue>("upgrades"),
         CatalogueFile.Of<WinCoinRules>("wincoins"),
     ];
 }

@@ -396,8 +396,10 @@ public class PlayerController : Behaviour
                 steerSensitivity = level;
                 break;
             case UpgradeType.Pen:
-                if (totalPencil >= level + 3) break;
-                totalPencil = level + 3;
+                // the same count the set-up starts with, so a squad with the three-pencil perk grows too
+                int start = level + 3 + (PrefInfo.GetPerk(2) ? 3 : 0);
+                if (totalPencil >= start) break;
+                totalPencil = start;
                 var pencil = NewPencil();
                 if (pencil == null) break;
                 pencil.RandomizeColor(pencils.Count, maxColor);

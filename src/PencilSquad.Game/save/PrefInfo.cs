@@ -89,8 +89,8 @@ public static class PrefInfo
 
     // ---- Plain values ----
 
-    /// <summary>Levels of the upgrade price table: an upgrade at this level is maxed out.</summary>
-    public const int MAX_UPGRADE_LEVEL = 10;
+    /// <summary>Levels of the upgrade price table (assets/data/upgrades.json): an upgrade at this level is maxed out.</summary>
+    public static int MaxUpgradeLevel => UpgradeCatalogue.Current.levels;
 
     /// <summary>Largest picture index and painting progress a save can mean.</summary>
     public const int MAX_PICTURE = 9999;
@@ -124,11 +124,11 @@ public static class PrefInfo
 
     // ---- Values indexed by a number ----
 
-    /// <summary>Level of an upgrade, 0 to <see cref="MAX_UPGRADE_LEVEL"/>.</summary>
-    public static int GetUpgrade(UpgradeType type) => ReadInt(UpgradeKey(type), 0, 0, MAX_UPGRADE_LEVEL);
+    /// <summary>Level of an upgrade, 0 to <see cref="MaxUpgradeLevel"/> (a stored level above the table reads as maxed).</summary>
+    public static int GetUpgrade(UpgradeType type) => ReadInt(UpgradeKey(type), 0, 0, MaxUpgradeLevel);
 
     /// <summary>Raises an upgrade by one level; a maxed-out upgrade stays where it is.</summary>
-    public static void Upgrade(UpgradeType type) => Store.SetInt(UpgradeKey(type), Math.Min(GetUpgrade(type) + 1, MAX_UPGRADE_LEVEL));
+    public static void Upgrade(UpgradeType type) => Store.SetInt(UpgradeKey(type), Math.Min(GetUpgrade(type) + 1, MaxUpgradeLevel));
 
     /// <summary>Id of the item in use in a category (category 0: pencil skins).</summary>
     public static int GetCurrentSkin(int type) => Store.GetInt("Skin" + Num(type), 0);

@@ -22,6 +22,7 @@ public static class ScreenCatalog
         ScreenSamples.AddTo(screens);
         PaintingScreens.AddTo(screens);
         RunnerScreens.AddTo(screens);
+        EconomyScreens.AddTo(screens);
         return screens.entries;
     }
 

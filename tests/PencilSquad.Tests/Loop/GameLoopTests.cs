@@ -64,8 +64,12 @@ public sealed class GameLoopTests : IDisposable
         host.RunFrames(2);
         Assert.True(GameUI.Instance!.gameObject.activeInHierarchy, "the HUD shows during the run");
 
-        HoldFingerUntil(() => ResultPanel.Instance?.isShown == true, 60 * 90, "the win screen");
+        // after the last pencil, the more-pencils offer: declined once its button shows
+        HoldFingerUntil(() => MorePenPanel.Instance?.isShown == true, 60 * 90, "the more-pencils offer");
         ReleaseFinger();
+        host.RunUntil(() => HasVisibleButton("NoThanksButton"), 60 * 3, "the offer's decline button");
+        VisibleButton("NoThanksButton").Click();
+        host.RunUntil(() => ResultPanel.Instance?.isShown == true, 60 * 10, "the win screen");
         Assert.Equal(2, PrefInfo.GetTotalUnlockedLevel(GameMode.Block));
         Assert.True(PrefInfo.GetDrawProgress() > 0, "pencils painted pieces of the picture");
 

@@ -446,11 +446,11 @@ public sealed class StorePrefInfoTests : IDisposable
     [Fact]
     public void An_upgrade_at_the_top_of_the_price_table_stays_there()
     {
-        store.SetInt("Upgrade0", PrefInfo.MAX_UPGRADE_LEVEL);
+        store.SetInt("Upgrade0", PrefInfo.MaxUpgradeLevel);
 
         PrefInfo.Upgrade(UpgradeType.Pen);
 
-        Assert.Equal(PrefInfo.MAX_UPGRADE_LEVEL, store.GetInt("Upgrade0", 0));
+        Assert.Equal(PrefInfo.MaxUpgradeLevel, store.GetInt("Upgrade0", 0));
     }
 
     [Fact]

@@ -114,14 +114,14 @@ internal static class ScreenSamples
     }
 
     /// <summary>The home screen over the sample player's level (7, one that ships with the game).</summary>
-    static void ShowHome()
+    internal static void ShowHome()
     {
         var session = GameController.Instance;
         session?.PrepareLevel(7, GameMode.Block);
         MenuController.Instance?.SetUp();
     }
 
-    static void HideHome()
+    internal static void HideHome()
     {
         var session = GameController.Instance;
         if (session != null && session.currentLevel != 7) session.PrepareLevel(7, GameMode.Block);

@@ -55,6 +55,7 @@ public static class ScreensInstaller
             FinishEndlessPanel.Create(screensRoot),
             NewGamePanel.Create(screensRoot),
         };
+        panels.AddRange(EconomyScreens.Build(screensRoot, home));
         castle.gate = GalleryGate.Instance ?? panels.OfType<GalleryGate>().FirstOrDefault();
         foreach (var p in panels) p.Init();
 
