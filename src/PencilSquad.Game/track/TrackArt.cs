@@ -65,65 +65,6 @@ internal static class TrackArt
         return box;
     }
 
-    /// <summary>A stopped particle system on a new child.</summary>
-    public static ParticleSystem Particles(Transform parent, string name, Vector3 localPosition, int max, Action<ParticleSystem> setUp)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = localPosition;
-        var ps = go.AddComponent(new ParticleSystem(max));
-        ps.playOnAwake = false;
-        ps.simulationSpace = ParticleSimulationSpace.World;
-        setUp(ps);
-        return ps;
-    }
-
-    /// <summary>A one-off burst of <paramref name="count"/> particles in <paramref name="a"/>–<paramref name="b"/>.</summary>
-    public static ParticleSystem Burst(Transform parent, string name, Vector3 localPosition, int count, Color a, Color b,
-        float speed = 5f, float size = 0.35f, float gravity = 0.6f, bool additive = false)
-    {
-        return Particles(parent, name, localPosition, count + 4, ps =>
-        {
-            ps.loop = false;
-            ps.duration = 0.6f;
-            ps.emissionRate = 0f;
-            ps.bursts = [new ParticleBurst(0f, count)];
-            ps.shape = ParticleShapeType.Sphere;
-            ps.shapeRadius = 0.3f;
-            ps.startSpeed = new FloatRange(speed * 0.5f, speed);
-            ps.startLifetime = new FloatRange(0.35f, 0.7f);
-            ps.startSize = new FloatRange(size * 0.6f, size);
-            ps.startColorA = a;
-            ps.startColorB = b;
-            ps.gravityModifier = gravity;
-            ps.lifetimeColorEnd = new Color(1f, 1f, 1f, 0f);
-            ps.lifetimeSizeEnd = 0.4f;
-            ps.additive = additive;
-        });
-    }
-
-    /// <summary>Slow sparkles drifting up around a pickup that lies on the road.</summary>
-    public static ParticleSystem Sparkles(Transform parent, Vector3 localPosition, Color color, float radius = 1.1f)
-    {
-        return Particles(parent, "Sparkles", localPosition, 16, ps =>
-        {
-            ps.playOnAwake = true;
-            ps.loop = true;
-            ps.emissionRate = 6f;
-            ps.shape = ParticleShapeType.Sphere;
-            ps.shapeRadius = radius;
-            ps.startSpeed = new FloatRange(0.2f, 0.6f);
-            ps.startLifetime = new FloatRange(0.7f, 1.2f);
-            ps.startSize = new FloatRange(0.16f, 0.3f);
-            ps.startColorA = color;
-            ps.startColorB = Color.white;
-            ps.gravityModifier = -0.05f;
-            ps.lifetimeColorStart = new Color(1f, 1f, 1f, 0f);
-            ps.lifetimeColorEnd = new Color(1f, 1f, 1f, 0f);
-            ps.additive = true;
-            ps.simulationSpace = ParticleSimulationSpace.Local;
-        });
-    }
-
     static Mesh BuildTimeBadge()
     {
         var b = new MeshBuilder { edgeWidth = 0 };

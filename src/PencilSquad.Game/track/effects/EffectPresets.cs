@@ -5,7 +5,7 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// The particle emitters of the pooled effects, the two firework sets, the canvas fireworks, a pencil's dash trail and
-/// coin spark, and the camera's speed lines (assets/data/effects.json), one entry per emitter the code wires up. Every entry is required, so a file cannot leave an emitter out or add one
+/// coin spark, the camera's speed lines and the track objects' own (assets/data/effects.json), one entry per emitter the code wires up. Every entry is required, so a file cannot leave an emitter out or add one
 /// that nothing uses.
 /// </summary>
 public sealed record EffectPresets : ICatalogue
@@ -27,6 +27,8 @@ public sealed record EffectPresets : ICatalogue
     public required ParticlePreset coinSpark { get; init; }
     /// <summary>The camera's speed lines during a dash.</summary>
     public required ParticlePreset speedLines { get; init; }
+    /// <summary>The emitters of track objects.</summary>
+    public required TrackObjectSet trackObjects { get; init; }
 
     /// <summary>The effect presets of the world running on this thread.</summary>
     public static EffectPresets Current => GameData.Current.Get<EffectPresets>();
@@ -60,6 +62,33 @@ public sealed record EffectPresets : ICatalogue
         dashTrail.Check(check.In("dashTrail"));
         coinSpark.Check(check.In("coinSpark"));
         speedLines.Check(check.In("speedLines"));
+        var t = check.In("trackObjects");
+        trackObjects.ballDust.Check(t.In("ballDust"));
+        trackObjects.cupSplash.Check(t.In("cupSplash"));
+        trackObjects.bookDust.Check(t.In("bookDust"));
+        trackObjects.carExhaust.Check(t.In("carExhaust"));
+        trackObjects.eraserCrumbs.Check(t.In("eraserCrumbs"));
+        trackObjects.magnetSparkles.Check(t.In("magnetSparkles"));
+        trackObjects.magnetCoins.Check(t.In("magnetCoins"));
+        trackObjects.magnetField.Check(t.In("magnetField"));
+        trackObjects.chestSpark.Check(t.In("chestSpark"));
+        trackObjects.clockSparkles.Check(t.In("clockSparkles"));
+    }
+
+    /// <summary>The emitters of track objects, each placed on its object.</summary>
+    public sealed record TrackObjectSet
+    {
+        public required ParticlePreset ballDust { get; init; }
+        /// <summary>Placed from the mug's rim.</summary>
+        public required ParticlePreset cupSplash { get; init; }
+        public required ParticlePreset bookDust { get; init; }
+        public required ParticlePreset carExhaust { get; init; }
+        public required ParticlePreset eraserCrumbs { get; init; }
+        public required ParticlePreset magnetSparkles { get; init; }
+        public required ParticlePreset magnetCoins { get; init; }
+        public required ParticlePreset magnetField { get; init; }
+        public required ParticlePreset chestSpark { get; init; }
+        public required ParticlePreset clockSparkles { get; init; }
     }
 
     /// <summary>The explosion: a fireball, flying chunks, sparks and a late puff of smoke.</summary>

@@ -24,6 +24,9 @@ public sealed record ParticlePreset
 
     public bool loop { get; init; }
 
+    /// <summary>The system starts playing as soon as its object is active. Default false: its owner plays it.</summary>
+    public bool playOnAwake { get; init; }
+
     /// <summary>Particles per second while the cycle runs. Default 0.</summary>
     public float emissionRate { get; init; }
 
@@ -87,7 +90,7 @@ public sealed record ParticlePreset
     {
         return new ParticleSystem(max)
         {
-            playOnAwake = false,
+            playOnAwake = playOnAwake,
             loop = loop,
             duration = duration,
             emissionRate = emissionRate,

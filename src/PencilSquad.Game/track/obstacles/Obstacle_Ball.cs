@@ -153,20 +153,7 @@ public class Obstacle_Ball : TriggeredObstacle
         trail.alignment = LineAlignment.View;
         trail.emitting = false;
         ball.trail = trail;
-        ball.ps = TrackArt.Particles(go.transform, "Dust", new Vector3(0f, 0.2f, 0f), 40, p =>
-        {
-            p.loop = true;
-            p.emissionRate = 25f;
-            p.shape = ParticleShapeType.Hemisphere;
-            p.shapeRadius = 0.8f;
-            p.startSpeed = new FloatRange(0.5f, 1.5f);
-            p.startLifetime = new FloatRange(0.3f, 0.6f);
-            p.startSize = new FloatRange(0.4f, 0.8f);
-            p.startColorA = Color.FromHex("#FFFDE7");
-            p.startColorB = Color.FromHex("#E0E0E0");
-            p.lifetimeColorEnd = new Color(1f, 1f, 1f, 0f);
-            p.lifetimeSizeEnd = 1.8f;
-        });
+        ball.ps = EffectPresets.Current.trackObjects.ballDust.CreateOn(go.transform, "Dust");
         go.SetActive(true);
         return ball;
     }

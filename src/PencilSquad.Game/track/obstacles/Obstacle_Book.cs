@@ -43,8 +43,7 @@ public class Obstacle_Book : TriggeredObstacle
             TrackArt.ObstacleBox(book.transform, "Hit", new Vector3(0f, 2.5f, 0f), new Vector3(3.6f, 5f, 0.9f));
             var animator = go.AddComponent<BookFallAnimator>();
             animator.pivot = pivot.transform;
-            animator.dust = TrackArt.Burst(go.transform, "Dust", new Vector3(0f, 0.3f, -4f), 24, Color.FromHex("#EDE6DA"), Color.FromHex("#FFFFFF"),
-                speed: 4f, size: 0.9f, gravity: -0.05f);
+            animator.dust = EffectPresets.Current.trackObjects.bookDust.CreateOn(go.transform, "Dust");
         }
         else
         {

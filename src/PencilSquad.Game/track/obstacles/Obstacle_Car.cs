@@ -36,21 +36,7 @@ public class Obstacle_Car : TriggeredObstacle
             TrackArt.Find(parts, MeshParts.WheelFrontLeft), TrackArt.Find(parts, MeshParts.WheelFrontRight),
             TrackArt.Find(parts, MeshParts.WheelBackLeft), TrackArt.Find(parts, MeshParts.WheelBackRight),
         ];
-        animator.exhaust = TrackArt.Particles(go.transform, "Exhaust", new Vector3(0.6f, 0.6f, -3.6f), 30, ps =>
-        {
-            ps.loop = true;
-            ps.emissionRate = 18f;
-            ps.shape = ParticleShapeType.Sphere;
-            ps.shapeRadius = 0.2f;
-            ps.startSpeed = new FloatRange(0.5f, 1.5f);
-            ps.startLifetime = new FloatRange(0.4f, 0.7f);
-            ps.startSize = new FloatRange(0.4f, 0.7f);
-            ps.startColorA = Color.FromHex("#F5F5F5");
-            ps.startColorB = Color.FromHex("#CFD8DC");
-            ps.gravityModifier = -0.1f;
-            ps.lifetimeColorEnd = new Color(1f, 1f, 1f, 0f);
-            ps.lifetimeSizeEnd = 2f;
-        });
+        animator.exhaust = EffectPresets.Current.trackObjects.carExhaust.CreateOn(go.transform, "Exhaust");
         go.AddComponent<Obstacle_Car>();
         go.SetActive(true);
         return go.GetComponent<Obstacle_Car>()!;

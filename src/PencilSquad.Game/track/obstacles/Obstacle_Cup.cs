@@ -48,23 +48,12 @@ public class Obstacle_Cup : TriggeredObstacle
         var go = new GameObject(name, parent);
         go.SetActive(false);
         const float r = 1.2f * SIZE, h = 2.8f * SIZE;
-        var cocoa = Color.FromHex("#6D4C41");
-        ParticleSystem Splash(Transform at) => TrackArt.Particles(at, "Splash", new Vector3(0f, h * 0.9f, 0f), 40, ps =>
+        ParticleSystem Splash(Transform at)
         {
-            ps.loop = false;
-            ps.duration = 0.5f;
-            ps.emissionRate = 0f;
-            ps.bursts = [new ParticleBurst(0f, 30)];
-            ps.shape = ParticleShapeType.Hemisphere;
-            ps.shapeRadius = 0.6f;
-            ps.startSpeed = new FloatRange(3f, 7f);
-            ps.startLifetime = new FloatRange(0.5f, 0.9f);
-            ps.startSize = new FloatRange(0.3f, 0.6f);
-            ps.startColorA = cocoa;
-            ps.startColorB = Color.FromHex("#A1887F");
-            ps.gravityModifier = 1.5f;
-            ps.lifetimeSizeEnd = 0.5f;
-        });
+            var splash = EffectPresets.Current.trackObjects.cupSplash.CreateOn(at, "Splash");
+            splash.transform.localPosition += new Vector3(0f, h * 0.9f, 0f); // from the rim
+            return splash;
+        }
         var obstacle = go.AddComponent<Obstacle_Cup>();
         if (physical)
         {

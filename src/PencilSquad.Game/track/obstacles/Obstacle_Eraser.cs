@@ -44,20 +44,7 @@ public class Obstacle_Eraser : TriggeredObstacle
         var animator = go.AddComponent<EraserSlideAnimator>();
         animator.slider = slider.transform;
         animator.distance = distance;
-        animator.crumbs = TrackArt.Particles(slider.transform, "Crumbs", new Vector3(0f, 0.2f, 0f), 40, ps =>
-        {
-            ps.loop = true;
-            ps.emissionRate = 40f;
-            ps.shape = ParticleShapeType.Box;
-            ps.shapeBoxSize = new Vector3(4.5f, 0.1f, 2.4f);
-            ps.startSpeed = new FloatRange(1f, 2.5f);
-            ps.startLifetime = new FloatRange(0.4f, 0.8f);
-            ps.startSize = new FloatRange(0.12f, 0.25f);
-            ps.startColorA = Color.FromHex("#F8BBD0");
-            ps.startColorB = Color.FromHex("#F48FB1");
-            ps.gravityModifier = 1.2f;
-            ps.tumble = true;
-        });
+        animator.crumbs = EffectPresets.Current.trackObjects.eraserCrumbs.CreateOn(slider.transform, "Crumbs");
         var obstacle = go.AddComponent<Obstacle_Eraser>();
         var catalog = SoundManager.Instance?.soundCatalog;
         obstacle.sfx = catalog?.GetClip(SFX.slice);

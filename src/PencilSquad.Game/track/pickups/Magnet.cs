@@ -164,24 +164,10 @@ public class Magnet : BobbingPickup
         box.center = new Vector3(0f, 1.3f, 0f);
         var magnet = go.AddComponent<Magnet>();
         magnet.magnetTransform = visual.transform;
-        var red = Color.FromHex("#E53935");
-        magnet.idlePS = TrackArt.Sparkles(go.transform, new Vector3(0f, 1.2f, 0f), Color.FromHex("#FF8A80"));
-        magnet.coinPS = TrackArt.Burst(go.transform, "CoinSpark", new Vector3(0f, 3f, 0f), 12, Color.FromHex("#FFC107"), Color.FromHex("#FFF59D"), additive: true);
-        magnet.magnetPS = TrackArt.Particles(go.transform, "Field", new Vector3(0f, 1.2f, 0f), 40, ps =>
-        {
-            ps.loop = true;
-            ps.emissionRate = 24f;
-            ps.shape = ParticleShapeType.Sphere;
-            ps.shapeRadius = 2.2f;
-            ps.startSpeed = new FloatRange(-2.5f, -1.5f); // drawn inwards
-            ps.startLifetime = new FloatRange(0.4f, 0.7f);
-            ps.startSize = new FloatRange(0.15f, 0.28f);
-            ps.startColorA = red;
-            ps.startColorB = Color.FromHex("#FFCDD2");
-            ps.lifetimeColorEnd = new Color(1f, 1f, 1f, 0f);
-            ps.additive = true;
-            ps.simulationSpace = ParticleSimulationSpace.Local;
-        });
+        var art = EffectPresets.Current.trackObjects;
+        magnet.idlePS = art.magnetSparkles.CreateOn(go.transform, "Sparkles");
+        magnet.coinPS = art.magnetCoins.CreateOn(go.transform, "CoinSpark");
+        magnet.magnetPS = art.magnetField.CreateOn(go.transform, "Field");
         go.SetActive(true);
         return magnet;
     }

@@ -123,7 +123,7 @@ public class TimeClock : BobbingPickup
         box.center = new Vector3(0f, 1.4f, 0f);
         var clock = go.AddComponent<TimeClock>();
         clock.magnetTransform = visual.transform;
-        clock.ps = TrackArt.Sparkles(go.transform, new Vector3(0f, 1.3f, 0f), Color.FromHex("#81D4FA"));
+        clock.ps = EffectPresets.Current.trackObjects.clockSparkles.CreateOn(go.transform, "Sparkles");
         // beside the clock, where the camera behind the squad sees it below the top of the screen
         var badge = TrackArt.Part(go.transform, "Badge", TrackArt.TimeBadge, new Vector3(2.6f, 0.8f, -0.5f), TrackArt.Glow);
         badge.transform.localScale = new Vector3(1.2f);

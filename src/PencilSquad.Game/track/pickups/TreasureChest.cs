@@ -137,24 +137,7 @@ public class TreasureChest : Behaviour
         animator.body = model.transform;
         animator.lid = TrackArt.Find(parts, MeshParts.Lid);
         animator.lockPlate = TrackArt.Find(parts, MeshParts.Lock);
-        var spark = TrackArt.Particles(go.transform, "Spark", new Vector3(0f, 3.4f, 0f), 90, ps =>
-        {
-            ps.loop = false;
-            ps.duration = 1f;
-            ps.emissionRate = 0f;
-            ps.bursts = [new ParticleBurst(0f, 50), new ParticleBurst(0.15f, 30)];
-            ps.shape = ParticleShapeType.Hemisphere;
-            ps.shapeRadius = 1.2f;
-            ps.startSpeed = new FloatRange(6f, 14f);
-            ps.startLifetime = new FloatRange(0.8f, 1.4f);
-            ps.startSize = new FloatRange(0.35f, 0.7f);
-            ps.startColorA = Color.FromHex("#FFC107");
-            ps.startColorB = Color.FromHex("#FFF59D");
-            ps.gravityModifier = 1.2f;
-            ps.lifetimeColorEnd = new Color(1f, 0.9f, 0.5f, 0f);
-            ps.tumble = true;
-            ps.additive = true;
-        });
+        var spark = EffectPresets.Current.trackObjects.chestSpark.CreateOn(go.transform, "Spark");
         var chest = go.AddComponent<TreasureChest>();
         chest.platform = stand.transform;
         chest.anim = animator;
