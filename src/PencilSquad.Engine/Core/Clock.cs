@@ -1,6 +1,10 @@
 namespace PencilSquad.Engine;
 
-/// <summary>The wall clock for real-time meta timers. Tests set <see cref="Override"/> to move "now".</summary>
+/// <summary>
+/// The wall clock for real-time meta timers. A world may run on a clock of its own: started at a chosen moment
+/// (<see cref="StartAt"/>, the program's <c>--clock</c>) it runs on from there with the world's real time, so that a
+/// headless run ticks with its frames; tests set <see cref="Override"/> to stop "now" where they want it.
+/// </summary>
 public static class Clock
 {
     /// <summary>When set, <see cref="Now"/> returns this value (per world, so parallel tests don't collide).</summary>
@@ -11,9 +15,30 @@ public static class Clock
     }
 
 #pragma warning disable RS0030 // the one place allowed to read the system clock
-    public static DateTime Now => Override ?? DateTime.Now;
-    public static DateTime UtcNow => Override?.ToUniversalTime() ?? DateTime.UtcNow;
+    public static DateTime Now => Override ?? Started() ?? DateTime.Now;
+    public static DateTime UtcNow => Override?.ToUniversalTime() ?? Started()?.ToUniversalTime() ?? DateTime.UtcNow;
+
+    /// <summary>The machine's own clock, whatever the game's reads: for measuring how long the process took.</summary>
+    public static DateTime WallNow => DateTime.Now;
 #pragma warning restore RS0030
 
     public static void Advance(TimeSpan by) => Override = Now + by;
+
+    /// <summary>
+    /// Starts the running world's clock at <paramref name="localTime"/> (local time): from now on it reads that moment
+    /// plus the world's real time since this call.
+    /// </summary>
+    public static void StartAt(DateTime localTime)
+    {
+        var world = World.RequireCurrent();
+        world.Services.ClockStart = DateTime.SpecifyKind(localTime, DateTimeKind.Local)
+            - TimeSpan.FromSeconds(world.Time.realtimeSinceStartup);
+    }
+
+    static DateTime? Started()
+    {
+        var world = World.Current;
+        if (world?.Services.ClockStart is not DateTime start) return null;
+        return start + TimeSpan.FromSeconds(world.Time.realtimeSinceStartup);
+    }
 }

@@ -19,6 +19,12 @@ public sealed class WorldServices
     /// <summary>When set, <see cref="Clock.Now"/> reads this instead of the wall clock (tests move "now").</summary>
     public DateTime? ClockOverride { get; set; }
 
+    /// <summary>
+    /// When set, <see cref="Clock.Now"/> reads this moment plus the world's real time (a world whose clock was started
+    /// at a chosen moment with <see cref="Clock.StartAt"/>).
+    /// </summary>
+    public DateTime? ClockStart { get; set; }
+
     /// <summary>The interface art the widget factory builds with.</summary>
     public UiSkin Skin { get; set; } = new();
 

@@ -26,6 +26,12 @@ public static class GameApp
         using var _ = world.Enter();
         Singleton<GameOptions>.Instance = options;
         Log.Write($"GAME START seed={options.seed?.ToString() ?? "default"} headless={options.headless} ({MillisecondsSinceStart():0} ms after start)");
+        if (options.clock is DateTime clock)
+        {
+            // every meta timer (daily reward, wheel, gallery floors) reads this clock
+            Clock.StartAt(clock);
+            Log.Write("CLOCK STARTS AT " + clock.ToString(GameOptions.CLOCK_FORMAT, System.Globalization.CultureInfo.InvariantCulture));
+        }
         StartServices(options);
         // the main scene's heavy work starts now, off the main thread, while the first scene comes up
         var preparation = SceneLoader.Current.Prepare(SceneLoader.MAIN_SCENE);
@@ -77,7 +83,7 @@ public static class GameApp
     }
 
     /// <summary>Milliseconds of wall-clock time since this process started.</summary>
-    public static double MillisecondsSinceStart() => (Clock.Now - processStart).TotalMilliseconds;
+    public static double MillisecondsSinceStart() => (Clock.WallNow - processStart).TotalMilliseconds;
 
     static DateTime ProcessStart()
     {
@@ -88,7 +94,7 @@ public static class GameApp
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
-            return Clock.Now;
+            return Clock.WallNow;
         }
     }
 }

@@ -23,6 +23,8 @@ public sealed class GameOptions
     public string? report;
     public string? levelFile;
     public string? language;
+    /// <summary>--clock: the local time the game's clock starts at (it runs on from there); the wall clock when null.</summary>
+    public DateTime? clock;
     /// <summary>--help: print the usage and stop.</summary>
     public bool help;
     /// <summary>The folder of level files to play (the one holding "Block", "Dungeon", ...); the game's own assets/levels when null.</summary>
@@ -32,6 +34,9 @@ public sealed class GameOptions
         "usage: PencilSquad [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--offline]\n" +
         "                   [--window WxH] [--export-sounds DIR] [--open NAME|list] [--autoplay] [--levels A-B]\n" +
         "                   [--repeat N] [--report FILE] [--level-file PATH] [--language en|kr|vi]";
+
+    /// <summary>The form of <c>--clock</c>: local date and time to the minute.</summary>
+    public const string CLOCK_FORMAT = "yyyy-MM-dd'T'HH:mm";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -62,6 +67,14 @@ public sealed class GameOptions
                 case "--report": o.report = Next(); break;
                 case "--level-file": o.levelFile = Next(); break;
                 case "--language": o.language = Next(); break;
+                case "--clock":
+                    {
+                        var v = Next();
+                        if (!DateTime.TryParseExact(v, CLOCK_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+                            throw new ArgumentException($"--clock wants a local time YYYY-MM-DDTHH:MM, got '{v}'");
+                        o.clock = at;
+                        break;
+                    }
                 case "--window":
                     {
                         var v = Next();
