@@ -33,6 +33,8 @@ public sealed class Autopilot : Behaviour
 
     public readonly AutopilotSteering steering = new();
     public readonly AutoplayReport report = new();
+    /// <summary>The meta game played between levels (<c>--meta</c>), or null.</summary>
+    public AutopilotMeta? meta;
 
     /// <summary>The levels still to play (empty when the player goes on without end).</summary>
     public readonly Queue<int> plan = new();
@@ -130,6 +132,7 @@ public sealed class Autopilot : Behaviour
     void Configure(GameOptions o)
     {
         reportPath = o.report;
+        meta = o.meta ? new AutopilotMeta() : null;
         plan.Clear();
         if (o.levelFrom > 0)
         {
@@ -146,7 +149,7 @@ public sealed class Autopilot : Behaviour
         }
         Log.Write($"AUTOPILOT: {(playsWithoutEnd ? "plays on from the unlocked level" : o.levelFrom > 0 ? $"plays levels {o.levelFrom}-{o.levelTo}" : "plays the level file once")}" +
             (roundsLeft > 0 ? $" {roundsLeft + 1} times" : "") +
-            (reportPath != null ? $", report to {reportPath}" : ""));
+            (meta != null ? ", with the meta game" : "") + (reportPath != null ? $", report to {reportPath}" : ""));
     }
 
     protected override void Awake()
@@ -207,12 +210,14 @@ public sealed class Autopilot : Behaviour
             quietSince = Time.unscaledTime;
             // a screen in front of the game (the more-pencils offer, a result, a dialog): deal with it first
             ReleaseFinger();
-            if (Time.unscaledTime >= nextPressAt) Press(panel);
+            if (meta != null && meta.Waits(panel)) stuckSince = -1f;
+            else if (Time.unscaledTime >= nextPressAt) Press(panel);
         }
         else
         {
             stuckSince = -1f;
             stuckOn = null;
+            meta?.Settle();
             if (playing && squad!.active && squad.Count() > 0) Steer(squad);
             else if (playing && run!.arrived && !(session?.isLevelDone ?? false)) HoldAtFinish();
             else if ((run == null || run.ended) && Time.unscaledTime >= nextStartAt) StartNextLevel(session);
@@ -507,7 +512,8 @@ public sealed class Autopilot : Behaviour
         if (stuckOn != name) { stuckOn = name; stuckSince = Time.unscaledTime; }
         float stuckFor = Time.unscaledTime - stuckSince;
 
-        var button = stuckFor < 20f ? PickButton(panel) : null;
+        var wanted = meta?.Preferred(panel, run?.level ?? 0);
+        var button = stuckFor < 20f ? PickButton(panel, wanted) : null;
         if (button != null && stuckFor < 10f)
         {
             Log.Write($"AUTOPILOT: presses {button.name} on {name}");
@@ -525,11 +531,11 @@ public sealed class Autopilot : Behaviour
         stuckSince = Time.unscaledTime;
     }
 
-    static Button? PickButton(Panel panel)
+    static Button? PickButton(Panel panel, string? wanted = null)
     {
         var buttons = panel.GetComponentsInChildren<Button>().Where(b => b.Interactable()).ToList();
         if (buttons.Count == 0) return null;
-        foreach (var word in Preferred(panel))
+        foreach (var word in wanted != null ? [wanted] : Preferred(panel))
             foreach (var b in buttons)
             {
                 string n = b.name.ToLowerInvariant();
@@ -569,7 +575,15 @@ public sealed class Autopilot : Behaviour
             Finish();
             return;
         }
-        int level = playsWithoutEnd ? Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Block), LevelCount()) : plan.Dequeue();
+        int next = playsWithoutEnd ? Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Block), LevelCount()) : plan.Peek();
+        if (meta != null && meta.Step(next))
+        {
+            // something was bought on the home screen: let it settle, then the next action (or the level)
+            nextStartAt = Time.unscaledTime + pressInterval;
+            return;
+        }
+        meta?.LevelStarted();
+        int level = playsWithoutEnd ? next : plan.Dequeue();
         run = new LevelRun
         {
             level = level,
@@ -635,6 +649,8 @@ public sealed class Autopilot : Behaviour
         return report with
         {
             levels = report.levels.ToList(),
+            meta = meta?.entries.ToList(),
+            wallet = meta != null ? AutopilotMeta.Wallet() : null,
             run = new AutoplayRunStats
             {
                 wallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 2),

@@ -7,8 +7,16 @@ public sealed record AutoplayReport
 {
     public List<AutoplayLevelResult> levels { get; init; } = new();
     public AutoplayRunStats run { get; init; } = new();
+    /// <summary>What the autopilot did in the meta game, in order (only with <c>--meta</c>).</summary>
+    public List<AutoplayMetaEntry>? meta { get; init; }
+    /// <summary>The wallet at the end (only with <c>--meta</c>): equal to the save's "Coin" and "Gem".</summary>
+    public AutoplayWallet? wallet { get; init; }
 
-    static readonly JsonSerializerOptions options = new() { WriteIndented = true };
+    static readonly JsonSerializerOptions options = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
+    };
 
     public string ToJson() => JsonSerializer.Serialize(this, options);
 

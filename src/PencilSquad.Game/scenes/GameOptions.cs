@@ -15,6 +15,8 @@ public sealed class GameOptions
     public string? open;
     public int windowWidth = 540, windowHeight = 960;
     public bool autoplay;
+    /// <summary>--meta: the autopilot also plays the meta game between levels (upgrades, offers).</summary>
+    public bool meta;
     public int levelFrom = -1, levelTo = -1;
     /// <summary>--repeat N: the autopilot plays the --levels range N times over (a long soak).</summary>
     public int repeat = 1;
@@ -32,8 +34,8 @@ public sealed class GameOptions
 
     public const string Usage =
         "usage: PencilSquad [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--offline]\n" +
-        "                   [--window WxH] [--export-sounds DIR] [--open NAME|list] [--autoplay] [--levels A-B]\n" +
-        "                   [--repeat N] [--report FILE] [--level-file PATH] [--language en|kr|vi]";
+        "                   [--window WxH] [--export-sounds DIR] [--open NAME|list] [--autoplay [--meta]] [--levels A-B]\n" +
+        "                   [--repeat N] [--report FILE] [--level-file PATH] [--language en|kr|vi] [--clock YYYY-MM-DDTHH:MM]";
 
     /// <summary>The form of <c>--clock</c>: local date and time to the minute.</summary>
     public const string CLOCK_FORMAT = "yyyy-MM-dd'T'HH:mm";
@@ -64,6 +66,7 @@ public sealed class GameOptions
                 case "--export-sounds": o.exportSounds = Next(); break;
                 case "--open": o.open = Next(); break;
                 case "--autoplay": o.autoplay = true; break;
+                case "--meta": o.meta = true; break;
                 case "--report": o.report = Next(); break;
                 case "--level-file": o.levelFile = Next(); break;
                 case "--language": o.language = Next(); break;
@@ -104,6 +107,7 @@ public sealed class GameOptions
                 default: throw new ArgumentException($"unknown option '{a}'\n{Usage}");
             }
         }
+        if (o.meta && !o.autoplay) throw new ArgumentException("--meta is a way for the autopilot to play: give --autoplay too");
         return o;
     }
 

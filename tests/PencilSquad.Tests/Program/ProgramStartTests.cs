@@ -28,6 +28,7 @@ public sealed class ProgramStartTests : IDisposable
         { "--headless|--clock|2027-13-01T10:00", Program.USAGE_ERROR, "YYYY-MM-DDTHH:MM" },
         { "--headless|--clock|2027-03-01", Program.USAGE_ERROR, "YYYY-MM-DDTHH:MM" },
         { "--headless|--clock", Program.USAGE_ERROR, "needs a value" },
+        { "--headless|--meta|--levels|1-3", Program.USAGE_ERROR, "give --autoplay too" },
         { "--export-sounds|{file}", Program.FILE_SYSTEM_ERROR, "could not write the sounds" },
         { "--export-sounds|{file}/sounds", Program.FILE_SYSTEM_ERROR, "could not write the sounds" },
         { "--headless|--frames|1|--data-dir|{file}", Program.FILE_SYSTEM_ERROR, "{file}" },

@@ -1,0 +1,59 @@
+using PencilSquad.Engine;
+using PencilSquad.Game;
+
+namespace PencilSquad.Tests;
+
+/// <summary>The autopilot playing the meta game from a fresh save, in the whole game: upgrades between levels and the more-pencils offer.</summary>
+public sealed class AutoplayMetaTests : IDisposable
+{
+    readonly TestHost host = new(seed: 5);
+    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "meta-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void BetweenLevelsItBuysTheCheapestUpgradeTakesEveryOfferAndItsWalletIsTheSaves()
+    {
+        host.World.RethrowExceptions = false;
+        Application.Platform = new RecordingPlatform { DataFolder = dataFolder };
+        var options = GameOptions.Parse(["--headless", "--autoplay", "--meta", "--levels", "1-12"]);
+        GameApp.Boot(host, options);
+
+        host.RunUntilQuit(60 * 60 * 20);
+
+        Assert.True(host.World.QuitRequested, "the autopilot did not finish its levels");
+        Assert.Equal(0, host.World.ExceptionCount);
+        var report = Autopilot.Instance!.Snapshot();
+        var meta = report.meta!;
+
+        var upgrades = meta.Where(e => e.action == "upgrade").ToList();
+        Assert.NotEmpty(upgrades);
+        var prices = UpgradeCatalogue.Current.prices;
+        var bought = new Dictionary<string, int>();
+        foreach (var e in upgrades)
+        {
+            // each purchase paid the table's price of the level it bought, and only when the wallet held it
+            int owned = bought.GetValueOrDefault(e.item);
+            Assert.Equal(prices[owned], e.coinsBefore - e.coinsAfter);
+            Assert.True(e.coinsAfter >= 0);
+            bought[e.item] = owned + 1;
+        }
+        // the cheapest first: every kind's first level (50) before any second one (100)
+        Assert.Equal(["Pen", "DrawStrength", "Coin"], upgrades.Take(3).Select(e => e.item));
+        foreach (var (item, levels) in bought) Assert.Equal(levels, PrefInfo.GetUpgrade(Enum.Parse<UpgradeType>(item)));
+
+        // every normal level won offered more pencils once, and the offer was taken
+        var normalWins = report.levels.Where(l => l.result == "win" && !l.template.Contains("Bonus", StringComparison.Ordinal)).ToList();
+        var offers = meta.Where(e => e.action == "morepen").ToList();
+        Assert.Equal(normalWins.Count, offers.Count);
+        Assert.All(offers, e => Assert.Equal("pencils", e.item));
+
+        Assert.Equal(PrefInfo.GetCoin(), report.wallet!.coin);
+        Assert.Equal(PrefInfo.GetGem(), report.wallet.gem);
+        Assert.Equal(report.levels.Count(l => l.result == "win"), report.wallet.gem); // a gem a first win
+    }
+}
