@@ -5,13 +5,42 @@ using PencilSquad.Engine;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// The painting's sample screens for <c>--open</c>: "finish" shows the squad at
-/// the finish line in front of a half-painted picture, as the camera sees it when the painting starts.
+/// The painting's screens: the collection of albums (its round button on the home screen) and the painting edit
+/// panel; and the sample screens for <c>--open</c>: "finish" shows the squad at the finish line in front of a
+/// half-painted picture, as the camera sees it when the painting starts; "collection" the albums of a player with
+/// some paintings done, one album claimed and one ready to claim.
 /// </summary>
 internal static class PaintingScreens
 {
+    /// <summary>
+    /// Builds the painting's panels as direct children of <paramref name="screensRoot"/> and the collection's round
+    /// button in the home screen's right column. Returns the panels, for their owner to initialise.
+    /// </summary>
+    public static List<Panel> Build(Transform screensRoot, Home home)
+    {
+        var pictures = PaintingCatalogue.Create();
+        var collection = CollectionPanel.Create(screensRoot, pictures);
+        if (home.rightColumn != null)
+        {
+            var button = HomeBuilder.RoundButton(home.rightColumn, "CollectionButton", "gallery", "/Home/Collection", "ALBUMS", ButtonStyle.Primary);
+            button.AddListener(() => CollectionPanel.Instance?.SetUp());
+        }
+        return [collection];
+    }
+
+    /// <summary>Sample finished paintings for the collection: albums 0 and 1 complete, album 0 claimed.</summary>
+    public const int SAMPLE_COLLECTION_PICTURES = 10;
+
     public static void AddTo(ScreenCatalog.List screens)
     {
+        screens.Add("collection", static w =>
+        {
+            ScreenSamples.UseSampleStore(w);
+            PrefInfo.SetPicture(SAMPLE_COLLECTION_PICTURES);
+            PrefInfo.SetPerk(0, true);
+            ScreenSamples.ShowHome();
+            CollectionPanel.Instance?.SetUp();
+        });
         screens.Add("finish", static world => new GameObject(world, "FinishSample", null).AddComponent<FinishSample>().share = 0.5f);
         screens.Add("painted", static world => new GameObject(world, "FinishSample", null).AddComponent<FinishSample>().share = 1f);
     }

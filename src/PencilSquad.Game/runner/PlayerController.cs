@@ -396,14 +396,17 @@ public class PlayerController : Behaviour
                 steerSensitivity = level;
                 break;
             case UpgradeType.Pen:
-                // the same count the set-up starts with, so a squad with the three-pencil perk grows too
+                // the same count the set-up starts with, so a squad with the three-pencil perk grows too (and a
+                // perk claimed while the squad waits behind home brings its three at once)
                 int start = level + 3 + (PrefInfo.GetPerk(2) ? 3 : 0);
-                if (totalPencil >= start) break;
-                totalPencil = start;
-                var pencil = NewPencil();
-                if (pencil == null) break;
-                pencil.RandomizeColor(pencils.Count, maxColor);
-                AddPencil(pencil, false);
+                while (totalPencil < start)
+                {
+                    totalPencil++;
+                    var pencil = NewPencil();
+                    if (pencil == null) break;
+                    pencil.RandomizeColor(pencils.Count, maxColor);
+                    AddPencil(pencil, false);
+                }
                 break;
         }
     }

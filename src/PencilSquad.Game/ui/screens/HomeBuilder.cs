@@ -138,7 +138,7 @@ internal static class HomeBuilder
     }
 
     /// <summary>A round icon button with its caption under it.</summary>
-    static Button RoundButton(Transform parent, string name, string icon, string path, string fallback, ButtonStyle style)
+    internal static Button RoundButton(Transform parent, string name, string icon, string path, string fallback, ButtonStyle style)
     {
         var b = UiFactory.IconButton(parent, name, icon, style, ROUND_SIZE);
         var size = new Vector2(260f, 58f);

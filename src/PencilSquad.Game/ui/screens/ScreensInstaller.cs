@@ -56,6 +56,7 @@ public static class ScreensInstaller
             NewGamePanel.Create(screensRoot),
         };
         panels.AddRange(EconomyScreens.Build(screensRoot, home));
+        panels.AddRange(PaintingScreens.Build(screensRoot, home));
         castle.gate = GalleryGate.Instance ?? panels.OfType<GalleryGate>().FirstOrDefault();
         foreach (var p in panels) p.Init();
 
