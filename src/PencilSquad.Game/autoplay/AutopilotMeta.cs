@@ -10,7 +10,7 @@ namespace PencilSquad.Game;
 public sealed class AutopilotMeta
 {
     /// <summary>What the player does between two levels, in order.</summary>
-    public readonly List<MetaAction> actions = [new BuyCheapestUpgrade()];
+    public readonly List<MetaAction> actions = [new BuyCheapestUpgrade(), new ClaimAlbum()];
 
     public readonly List<AutoplayMetaEntry> entries = new();
 

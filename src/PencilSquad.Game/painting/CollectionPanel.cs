@@ -16,6 +16,8 @@ public class CollectionPanel : Panel
     /// <summary>The scrolling content holding the album cards.</summary>
     public RectTransform? holder;
     public ScrollRect? scroll;
+    /// <summary>The home screen's round button that opens the panel.</summary>
+    public Button? openButton;
 
     /// <summary>Thumbnails in a row of an album card.</summary>
     public const int THUMBS_PER_ROW = 5;

@@ -24,6 +24,7 @@ internal static class PaintingScreens
         {
             var button = HomeBuilder.RoundButton(home.rightColumn, "CollectionButton", "gallery", "/Home/Collection", "ALBUMS", ButtonStyle.Primary);
             button.AddListener(() => CollectionPanel.Instance?.SetUp());
+            collection.openButton = button;
         }
         return [collection];
     }

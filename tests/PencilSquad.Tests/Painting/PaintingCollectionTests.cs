@@ -154,4 +154,20 @@ public sealed class PaintingCollectionTests : IDisposable
         Assert.Equal(before + morePencils, PlayerController.Instance!.Count());
         Assert.Equal(percent, WinCoinRules.Current.PerkPercent(PrefInfo.GetPerk));
     }
+
+    [Fact]
+    public void TheMetaAutopilotClaimsEachCompleteAlbumOnceAndLeavesNoPanelOpen()
+    {
+        PrefInfo.SetPicture(8); // albums 0 and 1 complete
+        w.StartController();
+        var claim = new ClaimAlbum();
+
+        Assert.Equal(new[] { "First Strokes", "Out And About", "nothing" }, new[] { claim.Act(), claim.Act(), claim.Act() ?? "nothing" });
+
+        Assert.True(PrefInfo.GetPerk(0) && PrefInfo.GetPerk(1));
+        Assert.False(PrefInfo.GetPerk(2));
+        w.host.RunFrames(60);
+        Assert.False(CollectionPanel.Instance!.isShown);
+        Assert.False(w.message.isShown);
+    }
 }
