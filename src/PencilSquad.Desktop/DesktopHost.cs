@@ -179,6 +179,7 @@ public sealed class DesktopHost : IDisposable
         var m = Raylib.GetMousePosition();
         var p = new Vector2(m.X - canvasX, m.Y - canvasY);
         if (!input.scripted) input.FeedPointer(p, Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (!input.scripted) input.FeedScroll(Raylib.GetMouseWheelMove());
         foreach (var (key, rk) in KeyMap) input.FeedKey(key, Raylib.IsKeyDown(rk));
     }
 

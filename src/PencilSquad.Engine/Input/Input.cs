@@ -17,6 +17,8 @@ public sealed class Input
     public int touchCount => touches.Count;
     public Touch GetTouch(int index) => touches[index];
     public Vector2 mousePosition => pointerPos;
+    /// <summary>Wheel notches turned this frame (positive: away from the player, "up").</summary>
+    public float mouseScrollDelta { get; private set; }
     public bool GetMouseButton(int button) => button == 0 && pointerHeld;
     public bool GetMouseButtonDown(int button) => button == 0 && pointerHeld && !pointerWasHeld;
     public bool GetMouseButtonUp(int button) => button == 0 && !pointerHeld && pointerWasHeld;
@@ -39,6 +41,14 @@ public sealed class Input
         fedPointer = true;
     }
 
+    /// <summary>Wheel notches turned since the last frame.</summary>
+    public void FeedScroll(float notches)
+    {
+        if (float.IsFinite(notches)) scrollFed += notches;
+    }
+
+    float scrollFed;
+
     public void FeedKey(Key k, bool pressed)
     {
         if (pressed) { if (held.Add(k)) down.Add(k); }
@@ -51,6 +61,8 @@ public sealed class Input
     internal void BeginFrame()
     {
         touches.Clear();
+        mouseScrollDelta = enabled ? scrollFed : 0f;
+        scrollFed = 0f;
         if (!fedPointer) { pointerPos = lastPointerPos; }
         if (!enabled) { pointerHeld = false; }
         if (pointerHeld || pointerWasHeld)

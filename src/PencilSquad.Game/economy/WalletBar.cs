@@ -5,7 +5,7 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// The wallet's strip across the top of the main screens: the coin and gem counters and the lives display. It steps
-/// aside while a level is played (the HUD owns the top of the screen then) and while the gallery door is open.
+/// aside while a level is played (the HUD owns the top of the screen then).
 /// The coin counter is where coin flights land.
 /// </summary>
 public class WalletBar : Behaviour
@@ -20,8 +20,7 @@ public class WalletBar : Behaviour
     {
         if (content == null) return;
         bool playing = GameUI.Instance is { isShown: true };
-        bool gallery = GalleryGate.Instance is { isShown: true };
-        bool show = !playing && !gallery;
+        bool show = !playing;
         if (content.activeSelf != show) content.SetActive(show);
     }
 

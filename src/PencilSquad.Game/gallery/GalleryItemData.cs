@@ -2,7 +2,6 @@ using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
 
-// minimal: extended by the gallery code
 /// <summary>One catalogue entry of pictures, frames and decorations.</summary>
 public class GalleryItemData
 {
@@ -11,6 +10,8 @@ public class GalleryItemData
     public int price;
     /// <summary>Album number of a picture (0 to 5).</summary>
     public int group;
+    /// <summary>How the entry is drawn (frames: "wood", "gilt", "ornate"; decorations: their kind).</summary>
+    public string look = "";
     Sprite? iconValue, iconXValue;
 
     /// <summary>Makes <see cref="icon"/> on first use (pictures are drawn only when someone looks at them).</summary>

@@ -1,6 +1,5 @@
 namespace PencilSquad.Game;
 
-// minimal: extended by the gallery code
 /// <summary>A catalogue of pictures, frames or decorations.</summary>
 public class GalleryItemDataList
 {

@@ -240,8 +240,11 @@ public static class PrefInfo
 
     public static void SetLastFloorTime(DateTime time, int id) => Store.SetString(LastFloorKey(id), PrefDateText.FormatDateTime(time));
 
+    /// <summary>Whether a floor's unlock countdown has been started (a start that does not parse counts as absent).</summary>
+    public static bool HasLastFloorTime(int id) => TryReadTime(LastFloorKey(id), out _);
+
     /// <summary>Whether a floor's idle-income start time is stored (tested before reading it).</summary>
-    public static bool HasLastCoinTime(int id) => Store.HasKey(LastCoinKey(id));
+    public static bool HasLastCoinTime(int id) => TryReadTime(LastCoinKey(id), out _);
 
     /// <summary>Start of a floor's idle-income accrual, or null when absent.</summary>
     public static DateTime? GetLastCoinTime(int id) => TryReadTime(LastCoinKey(id), out var time) ? time : null;

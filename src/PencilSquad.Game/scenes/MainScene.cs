@@ -35,7 +35,7 @@ public sealed class MainScene
         new("levels", BuildLevels),
         // after the level session, so that the first level prepared behind the home screen finds it
         new("drawframe", static s => DrawFrame.Create()),
-        new("gallery", static s => new GameObject("GalleryController").AddComponent<GalleryController>()),
+        new("gallery", static s => GalleryBuilder.Create(s.world)),
         new("back", BuildBack),
         new("screens", static s => ScreensInstaller.Build(s.screens)),
         new("dialogs", BuildDialogs),

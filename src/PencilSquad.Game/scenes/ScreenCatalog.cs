@@ -23,6 +23,7 @@ public static class ScreenCatalog
         PaintingScreens.AddTo(screens);
         RunnerScreens.AddTo(screens);
         EconomyScreens.AddTo(screens);
+        GalleryScreens.AddTo(screens);
         return screens.entries;
     }
 

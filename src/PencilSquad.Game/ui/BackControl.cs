@@ -5,7 +5,9 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// The gallery's vertical page drag: one finger drags the camera rig up and down the building; on release the rig
-/// settles on a page (one floor, 9 units tall). Modal gallery panels switch it off while they are open.
+/// settles on a page (one floor, 9 units tall). The mouse wheel (or two fingers) zooms between sizes 5 and 13; while
+/// zoomed in, the drag moves the view both ways inside the building's rectangle and does not settle on a page.
+/// Modal gallery panels switch it off while they are open.
 /// </summary>
 public class BackControl : Behaviour
 {
@@ -17,6 +19,8 @@ public class BackControl : Behaviour
     /// <summary>Most world units the rig follows the finger in one frame.</summary>
     public const float MAX_STEP = 2f;
     public static readonly Vector3 START_POSITION = new(9.24f, 6.22f, 0f);
+    /// <summary>Zoom limits (orthographic size) and the size change of one wheel notch.</summary>
+    public const float MIN_SIZE = 5f, MAX_SIZE = 13f, WHEEL_STEP = 0.6f;
 
     public Camera? cam;
     public float boundaryY = 10f;
@@ -29,6 +33,13 @@ public class BackControl : Behaviour
     public bool init;
     public Vector2 startPos;
     public Vector2 oPos;
+    /// <summary>Half the width of the area the view may show while zoomed in, in world units.</summary>
+    public float boundaryX = 5f;
+    /// <summary>The rig the drag moves; the level's camera rig when not set.</summary>
+    public Transform? rig;
+    /// <summary>A two-finger pinch has started: the fingers' distance and the size then.</summary>
+    public bool first;
+    public float firstDist, currentSize;
 
     protected override void Awake()
     {
@@ -37,7 +48,11 @@ public class BackControl : Behaviour
         if (cam != null) defaultZoom = cam.orthographicSize;
     }
 
-    Transform? Rig => CameraShake.Instance is { isDestroyed: false } rig ? rig.transform : null;
+    Transform? Rig => rig is { } own && !own.gameObject.isDestroyed ? own
+        : CameraShake.Instance is { isDestroyed: false } shake ? shake.transform : null;
+
+    /// <summary>The view is zoomed in past its page size: the drag is free.</summary>
+    public bool isZoomed => cam != null && cam.orthographicSize < defaultCamSize - 0.01f;
 
     protected override void OnEnable()
     {
@@ -57,6 +72,9 @@ public class BackControl : Behaviour
     {
         if (!active) return;
         var input = Input;
+        if (input.mouseScrollDelta != 0f && !init) Zoom(-input.mouseScrollDelta * WHEEL_STEP);
+        if (input.touchCount == 2) { Pinch(input.GetTouch(0).position, input.GetTouch(1).position); return; }
+        first = false;
         if (!isDown && input.touchCount == 1 && input.GetTouch(0).phase == TouchPhase.Began) Press(input.GetTouch(0).position);
         else if (isDown && (input.touchCount == 0 || input.GetTouch(0).phase == TouchPhase.Ended)) Release();
         Step(input.touchCount > 0 ? input.GetTouch(0).position : (Vector2?)null);
@@ -92,17 +110,59 @@ public class BackControl : Behaviour
         if (isDown && screenPoint is { } sp)
         {
             var v = Viewport(sp);
-            var target = oPos + (startPos - v) * DRAG_SCALE;
-            target.X = 0f;
-            target.Y = Math.Clamp(target.Y, 0f, MathF.Max(0f, boundaryY - cam.orthographicSize));
+            var target = ClampView(oPos + (startPos - v) * DRAG_SCALE);
             pos = target;
             rig.localPosition = MoveTowards(p, new Vector3(target.X, target.Y, 0f), MAX_STEP);
         }
         else if (!isDown)
         {
-            var target = new Vector3(pos.X, page * PAGE_HEIGHT, 0f);
+            var target = isZoomed ? new Vector3(pos.X, pos.Y, 0f) : new Vector3(pos.X, page * PAGE_HEIGHT, 0f);
             rig.localPosition = Vector3.Lerp(p, target, 0.2f);
         }
+    }
+
+    /// <summary>A view centre kept inside the building: x at 0 unless zoomed in, y from 0 to <see cref="boundaryY"/> − size.</summary>
+    public Vector2 ClampView(Vector2 target)
+    {
+        float size = cam?.orthographicSize ?? defaultCamSize;
+        float aspect = cam?.aspect ?? 0.5625f;
+        float halfX = isZoomed ? MathF.Max(0f, boundaryX - aspect * size) : 0f;
+        return new Vector2(Math.Clamp(target.X, -halfX, halfX), Math.Clamp(target.Y, 0f, MathF.Max(0f, boundaryY - size)));
+    }
+
+    /// <summary>Changes the view size by <paramref name="delta"/> (wheel: negative zooms in), within 5 to 13, keeping the view inside.</summary>
+    public void Zoom(float delta)
+    {
+        if (!active || cam == null) return;
+        cam.orthographicSize = Math.Clamp(cam.orthographicSize + delta, MIN_SIZE, MAX_SIZE);
+        Refit();
+    }
+
+    /// <summary>Two fingers: the size follows the ratio of their distance to the distance at the start.</summary>
+    public void Pinch(Vector2 a, Vector2 b)
+    {
+        if (!active || cam == null) return;
+        isDown = false;
+        float d = Vector2.Distance(a, b);
+        if (!first)
+        {
+            first = true;
+            firstDist = d;
+            currentSize = cam.orthographicSize;
+            return;
+        }
+        if (d < 1f) return;
+        cam.orthographicSize = Math.Clamp(firstDist / d * currentSize, MIN_SIZE, MAX_SIZE);
+        Refit();
+    }
+
+    void Refit()
+    {
+        if (Rig is not { } r) return;
+        var here = new Vector2(r.localPosition.X, r.localPosition.Y);
+        pos = ClampView(isZoomed ? here : new Vector2(0f, here.Y));
+        if (!isZoomed) page = Math.Max(0, Math.Min((int)MathF.Round(pos.Y / PAGE_HEIGHT), (GalleryController.Instance?.GetFloorCount() ?? 1) - 1));
+        r.localPosition = new Vector3(pos.X, pos.Y, 0f);
     }
 
     /// <summary>Lets go: the page is chosen from where the rig is and which way it was dragged.</summary>
@@ -114,7 +174,7 @@ public class BackControl : Behaviour
         float y1 = rig != null ? rig.localPosition.Y : y0;
         if (rig != null) oPos = new Vector2(rig.localPosition.X, rig.localPosition.Y);
         isDown = false;
-        page = PageFor(y0, y1, boundaryY, GalleryController.Instance?.GetFloorCount() ?? 1);
+        if (!isZoomed) page = PageFor(y0, y1, boundaryY, GalleryController.Instance?.GetFloorCount() ?? 1);
     }
 
     /// <summary>Dragged up (y1 above y0) the next page is reached sooner: step 7 instead of 1, capped at the boundary and the last floor.</summary>

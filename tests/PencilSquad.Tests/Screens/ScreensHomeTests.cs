@@ -107,7 +107,7 @@ public sealed class ScreensHomeTests : IDisposable
     }
 
     [Fact]
-    public void TheGalleryDoorNeedsAPaintingAndOpensOnThePlaceholderBehindTheTransition()
+    public void TheGalleryDoorNeedsAPaintingAndOpensTheGalleryBehindTheTransition()
     {
         w.StartController();
         Home.ActiveBuildMode();
@@ -120,14 +120,16 @@ public sealed class ScreensHomeTests : IDisposable
         Home.ActiveBuildMode();
         var castle = LoadingCastle.Instance!;
         w.host.RunUntil(() => castle.isCovered, 60, "doors shut");
-        Assert.True(GalleryGate.Instance!.isShown);
+        Assert.True(GalleryController.Instance!.isShown);
+        Assert.True(GalleryUI.Instance!.isShown);
         Assert.False(Home.gameObject.activeSelf);
-        Assert.Equal("2", GalleryGate.Instance!.countText!.text);
+        Assert.Equal(1, PrefInfo.FirstGallery.Get());
         w.host.RunUntil(() => !castle.gameObject.activeSelf, 120, "doors open");
 
-        GalleryGate.Instance!.BackHome();
+        GalleryUI.Instance!.ToHome();
         w.host.RunUntil(() => !castle.gameObject.activeSelf && Home.gameObject.activeSelf, 120, "home again");
-        Assert.False(GalleryGate.Instance!.isShown);
+        Assert.False(GalleryController.Instance!.isShown);
+        Assert.False(GalleryUI.Instance!.isShown);
         Assert.True(w.session.isPrepared);
     }
 

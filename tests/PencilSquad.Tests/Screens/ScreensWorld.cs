@@ -18,6 +18,7 @@ sealed class ScreensWorld : IDisposable
     public LevelManager levels { get; }
     public GameController session { get; }
     public MessagePanel message { get; }
+    public GalleryController gallery { get; }
     public Controller? controller { get; private set; }
 
     /// <param name="store">the save store, to start the game again on the same save (a new world is a new start)</param>
@@ -37,6 +38,7 @@ sealed class ScreensWorld : IDisposable
         levels = lm.AddComponent<LevelManager>();
         levels.library = new LevelLibrary(folder);
         lm.SetActive(true);
+        gallery = GalleryBuilder.Create(host.World);
         session = new GameObject("GameController").AddComponent<GameController>();
         MasterControl.Create();
 

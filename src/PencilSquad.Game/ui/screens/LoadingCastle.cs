@@ -18,8 +18,6 @@ public class LoadingCastle : Behaviour
     public bool isFromHome;
     public RectTransform? topDoor, bottomDoor;
     public GameObject? medallion;
-    /// <summary>Shown in place of the gallery until the gallery has a screen of its own.</summary>
-    public GalleryGate? gate;
 
     /// <summary>The doors are shut (the switch is made now).</summary>
     public bool isCovered { get; private set; }
@@ -81,7 +79,7 @@ public class LoadingCastle : Behaviour
         var levels = session?.levelManager ?? LevelManager.Instance;
         if (isFromHome)
         {
-            (gate ?? GalleryGate.Instance)?.SetUp();
+            GalleryController.Instance?.Show();
             Home.Instance?.Deactive();
             if (CameraShake.Instance is { } rig)
             {
@@ -93,7 +91,8 @@ public class LoadingCastle : Behaviour
             levels?.selectedLevelMap?.Deactive();
             return;
         }
-        (gate ?? GalleryGate.Instance)?.Deactive();
+        GalleryController.Instance?.Deactive();
+        GalleryUI.Instance?.Hide();
         var home = Home.Instance;
         home?.SetUp();
         home?.Show();

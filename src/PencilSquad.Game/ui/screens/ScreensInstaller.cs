@@ -41,7 +41,7 @@ public static class ScreensInstaller
         var panels = new List<Panel>
         {
             HudBuilder.Create(screensRoot),
-            GalleryGate.Create(screensRoot),
+            GalleryUI.Create(screensRoot),
             SelectLevelPanel.Create(screensRoot),
             LevelChallengePanel.Create(screensRoot),
             PlayNormalModePanel.Create(screensRoot),
@@ -57,7 +57,6 @@ public static class ScreensInstaller
         };
         panels.AddRange(EconomyScreens.Build(screensRoot, home));
         panels.AddRange(PaintingScreens.Build(screensRoot, home));
-        castle.gate = GalleryGate.Instance ?? panels.OfType<GalleryGate>().FirstOrDefault();
         foreach (var p in panels) p.Init();
 
         var menu = new GameObject("MenuController");

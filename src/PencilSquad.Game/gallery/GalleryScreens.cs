@@ -1,0 +1,61 @@
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+/// <summary>
+/// The gallery's sample screens for <c>--open</c>: "gallery" enters the building from home with the sample player's
+/// paintings hung on the ground floor and an hour of earnings waiting; "gallery-floor2" also has the second floor
+/// bought ten minutes ago and looks at it while it is being cleaned.
+/// </summary>
+internal static class GalleryScreens
+{
+    public static void AddTo(ScreenCatalog.List screens)
+    {
+        screens.Add("gallery", static w =>
+        {
+            ScreenSamples.UseSampleStore(w);
+            HangSamples();
+            Enter(0);
+        });
+        screens.Add("gallery-floor2", static w =>
+        {
+            ScreenSamples.UseSampleStore(w);
+            HangSamples();
+            PrefInfo.SetLastFloorTime(Clock.Now.AddMinutes(-10), 1);
+            Enter(1);
+        });
+    }
+
+    static void HangSamples()
+    {
+        var slots = GalleryCatalogue.Current.floors[0].slots;
+        for (int i = 0; i < slots.Count && i < ScreenSamples.SAMPLE_PICTURES; i++) PrefInfo.SetPictureID(slots[i], i);
+        PrefInfo.SetFrameLevel(slots[Math.Min(2, slots.Count - 1)], 12);
+        PrefInfo.SetLastCoinTime(Clock.Now.AddMinutes(-12), 0);
+        PrefInfo.GalleryTut1.Set(1);
+    }
+
+    static void Enter(int page)
+    {
+        var castle = LoadingCastle.Instance;
+        if (castle == null) return;
+        castle.Active(true);
+        if (page > 0) new GameObject("GalleryPage").AddComponent<PageSetter>().page = page;
+    }
+
+    /// <summary>Turns the page drag to a floor once the gallery is up.</summary>
+    sealed class PageSetter : Behaviour
+    {
+        public int page;
+
+        protected override void Update()
+        {
+            if (GalleryController.Instance is not { isShown: true } gallery) return;
+            if (gallery.view?.GetComponent<BackControl>() is { init: false } drag)
+            {
+                drag.page = page;
+                Destroy(gameObject);
+            }
+        }
+    }
+}
