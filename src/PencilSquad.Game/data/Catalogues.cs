@@ -9,6 +9,7 @@ public static class Catalogues
 {
     public static IReadOnlyList<CatalogueFile> All { get; } =
     [
+        CatalogueFile.Of<AchievementDataScripableObject>("achievements"),
         CatalogueFile.Of<AlbumCatalogue>("albums"),
         CatalogueFile.Of<EffectPresets>("effects"),
         CatalogueFile.Of<GalleryCatalogue>("gallery"),

@@ -45,7 +45,10 @@ public class CoinManager : Behaviour
 
     public int GetGem() => currentGem;
 
-    /// <summary>Adds coins (negative: spends them, which also counts towards the spending achievement) and stores the balance.</summary>
+    /// <summary>
+    /// Adds coins and stores the balance. Spending (a negative amount) counts towards the spending achievement, coins
+    /// received towards the collecting one.
+    /// </summary>
     public void AddCoin(int amount)
     {
         if (amount < 0)
@@ -53,6 +56,7 @@ public class CoinManager : Behaviour
             int spent = PrefInfo.GetAchivementProgress(SPEND_ACHIEVEMENT);
             PrefInfo.SetAchivementProgress(SPEND_ACHIEVEMENT, Saturate(spent, -(long)amount));
         }
+        else AchievementProgress.Add(AchievementProgress.COINS_EARNED, amount);
         currentCoin = Saturate(currentCoin, amount);
         UpdateText();
         PrefInfo.SetCoin(currentCoin);

@@ -400,6 +400,7 @@ public class GameController : Behaviour
         else
         {
             PrefInfo.SetRewardProgress(PrefInfo.GetRewardProgress() + 1);
+            AchievementProgress.Add(AchievementProgress.LEVELS, 1);
             if (bonus) coins = currentEarnedCoin;
             else
             {

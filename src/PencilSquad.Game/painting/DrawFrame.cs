@@ -203,6 +203,7 @@ public class DrawFrame : Behaviour
         {
             PrefInfo.SetDrawProgress(0);
             PrefInfo.SetPicture(pictureId);
+            AchievementProgress.Add(AchievementProgress.PAINTINGS, 1);
             if (completedNow)
             {
                 GameUI.Instance?.ShowFinishPanel();

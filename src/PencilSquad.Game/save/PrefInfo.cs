@@ -146,8 +146,8 @@ public static class PrefInfo
     public static int GetFrameLevel(int itemID) => Store.GetInt("GalleryItem" + Num(itemID), 0);
     public static void SetFrameLevel(int itemID, int level) => Store.SetInt("GalleryItem" + Num(itemID), level);
 
-    /// <summary>Reward tiers claimed for one achievement.</summary>
-    public static int GetAchivementLevel(int id) => ReadInt("AchievementLevel" + Num(id), 0, 0, int.MaxValue);
+    /// <summary>Reward tiers claimed for one achievement, 0 to <see cref="AchievementDataScripableObject.MAX_LEVELS"/> (every level claimed).</summary>
+    public static int GetAchivementLevel(int id) => ReadInt("AchievementLevel" + Num(id), 0, 0, AchievementDataScripableObject.MAX_LEVELS);
     public static void SetAchivementLevel(int id, int c) => Store.SetInt("AchievementLevel" + Num(id), c);
 
     /// <summary>Running count of one achievement.</summary>
@@ -199,7 +199,13 @@ public static class PrefInfo
         return Store.GetInt(LockKey(id, type), 0) != 0;
     }
 
-    public static void SetUnlocked(int id, bool active, int type) => Store.SetInt(LockKey(id, type), active ? 1 : 0);
+    /// <summary>Owns or gives up an item; a pencil skin newly owned counts towards the skins achievement.</summary>
+    public static void SetUnlocked(int id, bool active, int type)
+    {
+        bool counts = active && type == SKIN_CATEGORY && !IsUnlocked(id, type);
+        Store.SetInt(LockKey(id, type), active ? 1 : 0);
+        if (counts) AchievementProgress.Add(AchievementProgress.SKINS, 1);
+    }
 
     /// <summary>Round of a level started from the random-level screen (key uses the mode's number).</summary>
     public static void SetRound(int level, GameMode mode, int round) =>

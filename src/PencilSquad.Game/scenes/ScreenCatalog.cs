@@ -24,6 +24,7 @@ public static class ScreenCatalog
         RunnerScreens.AddTo(screens);
         EconomyScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
+        AchievementScreens.AddTo(screens);
         return screens.entries;
     }
 

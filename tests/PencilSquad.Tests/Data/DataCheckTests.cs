@@ -10,6 +10,14 @@ public class DataCheckTests
 
     public static TheoryData<string, string, string> BadValues() => new()
     {
+        { "achievements", """{ "datas": [] }""", "datas: must hold 1 to 5 entries (holds 0)" },
+        { "achievements", Achievement("\"id\": 0", "\"id\": 3"), "datas[0].id: must be 0, its place in the list (is 3)" },
+        { "achievements", Achievement("Complete {0} levels", "Complete levels"), "datas[0].title: must hold {0} for the target" },
+        { "achievements", Achievement("\"icon\": \"star\"", "\"icon\": \"starfish\""), "datas[0].icon: unknown icon \"starfish\"" },
+        { "achievements", Achievement("[5, 10, 20,", "[0, 10, 20,"), "datas[0].targets[0]: must be 1 to 2147483647 (is 0)" },
+        { "achievements", Achievement("[100, 3, 200,", "[3, 200,"), "datas[0].rewards: must hold one reward per target (10, holds 9)" },
+        { "achievements", Achievement("\"rewards\": [100,", "\"currencies\": [\"Gold\"], \"rewards\": [100,"), "datas[0].currencies: must hold one currency per target (10, holds 1) or be left out" },
+        { "achievements", Achievement("\"id\": 0,", "\"id\": 0, \"target\": 5,"), "datas[0].target: unknown field" },
         { "albums", """{ "albums": [] }""", "albums: must hold 1 to 32 entries (holds 0)" },
         { "albums", """{ "albums": [{ "title": "A", "size": 0 }] }""", "albums[0].size: must be 1 to 100 (is 0)" },
         { "albums", """{ "albums": [{ "title": "", "size": 2 }] }""", "albums[0].title: must not be empty" },
@@ -37,6 +45,15 @@ public class DataCheckTests
         { "wincoins", """{ "perPencil": 2, "perPencilPerCoinUpgrade": 0.5, "replay": 2, "perkBonus": [{ "perk": 3, "percent": 10 }, { "perk": 3, "percent": 5 }] }""", "perkBonus[1].perk: perk 3 is listed twice" },
         { "wincoins", """{ "perPencil": 2, "perPencilPerCoinUpgrade": 0.5, "replay": 2, "perkBonus": [{ "perk": 40, "percent": 10 }] }""", "perkBonus[0].perk: must be 0 to 31 (is 40)" },
     };
+
+    /// <summary>The shipped achievements file with the first <paramref name="find"/> replaced.</summary>
+    static string Achievement(string find, string replace)
+    {
+        string text = File.ReadAllText(Path.Combine(Assets.Root, CatalogueReader.FOLDER, "achievements.json"));
+        int at = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, "achievements.json no longer holds " + find);
+        return text[..at] + replace + text[(at + find.Length)..];
+    }
 
     /// <summary>The shipped effects file with the first <paramref name="find"/> replaced: one fault in an otherwise good file.</summary>
     static string Effects(string find, string replace)

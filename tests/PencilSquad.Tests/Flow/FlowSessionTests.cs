@@ -61,6 +61,7 @@ public sealed class FlowSessionTests : IDisposable
         Assert.Equal(5, PrefInfo.GetTotalUnlockedLevel(GameMode.Block));
         Assert.Equal(1, PrefInfo.GetRewardProgress());
         Assert.Equal("31", PrefInfo.GetLevelStats(4, GameMode.Block));
+        Assert.Equal(1, PrefInfo.GetAchivementProgress(AchievementProgress.LEVELS)); // the first win counts, the replay not
     }
 
     [Fact]

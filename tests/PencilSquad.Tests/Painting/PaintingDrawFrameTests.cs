@@ -166,6 +166,7 @@ public class PaintingDrawFrameTests
         Assert.Equal(2, w.Store.Picture);
         Assert.Equal(10, w.Store.DrawProgress);
         Assert.Equal(0, w.Store.Coins);
+        Assert.Equal(0, PrefInfo.GetAchivementProgress(AchievementProgress.PAINTINGS)); // a replay finishes no painting
         // the canvas change read the unchanged store again
         Assert.Equal(PaintingCatalogue.Texture(2), w.Frame.sr!.sprite!.texture);
         Assert.Equal(10, w.PaintedPieces().Count);
@@ -187,6 +188,7 @@ public class PaintingDrawFrameTests
         Assert.Equal(0, w.Store.DrawProgress);
         Assert.Equal(0, w.Store.FirstGallery);
         Assert.Equal(100, w.Store.Coins);
+        Assert.Equal(1, PrefInfo.GetAchivementProgress(AchievementProgress.PAINTINGS));
     }
 
     [Theory]

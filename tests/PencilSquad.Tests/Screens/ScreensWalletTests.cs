@@ -13,10 +13,11 @@ public sealed class ScreensWalletTests : IDisposable
 
     static CoinManager Wallet => CoinManager.Instance!;
 
+    /// <summary>Spending counts towards the spending achievement, receiving towards the collecting one; gems and setting a balance outright count nowhere.</summary>
     [Theory]
-    [InlineData(-250, 250, 750)]
-    [InlineData(120, 0, 1120)]
-    public void SpendingCoinsCountsTowardsTheSpendingAchievementAndEarningDoesNot(int amount, int counted, int balance)
+    [InlineData(-250, 250, 0, 750)]
+    [InlineData(120, 0, 120, 1120)]
+    public void SpendingAndReceivingCoinsCountTowardsTheirAchievements(int amount, int spent, int received, int balance)
     {
         Wallet.UpdateCoin(1000);
         int checkedId = -1;
@@ -26,11 +27,13 @@ public sealed class ScreensWalletTests : IDisposable
             Wallet.AddCoin(amount);
             Wallet.AddGem(-3);
             Wallet.AddGem(5);
+            Wallet.UpdateCoin(balance);
         }
         finally { PrefInfo.AchievementCheck = null; }
 
-        Assert.Equal(counted, PrefInfo.GetAchivementProgress(CoinManager.SPEND_ACHIEVEMENT));
-        Assert.Equal(counted > 0 ? CoinManager.SPEND_ACHIEVEMENT : -1, checkedId);
+        Assert.Equal(spent, PrefInfo.GetAchivementProgress(CoinManager.SPEND_ACHIEVEMENT));
+        Assert.Equal(received, PrefInfo.GetAchivementProgress(AchievementProgress.COINS_EARNED));
+        Assert.Equal(spent > 0 ? CoinManager.SPEND_ACHIEVEMENT : AchievementProgress.COINS_EARNED, checkedId);
         Assert.Equal(balance, PrefInfo.GetCoin());
         Assert.Equal(2, PrefInfo.GetGem());
     }

@@ -410,6 +410,8 @@ public sealed class StorePrefInfoTests : IDisposable
         { "Picture", -4, "GetPicture", 0 },
         { "DrawProgress", int.MaxValue, "GetDrawProgress", 9999 },
         { "AchievementProgress4", -1, "GetAchivementProgress(4)", 0 },
+        { "AchievementLevel2", 1000, "GetAchivementLevel(2)", 10 },
+        { "AchievementLevel0", -7, "GetAchivementLevel(0)", 0 },
     };
 
     static readonly Dictionary<string, Func<int>> clampedReads = new()
@@ -426,6 +428,8 @@ public sealed class StorePrefInfoTests : IDisposable
         ["GetPicture"] = PrefInfo.GetPicture,
         ["GetDrawProgress"] = PrefInfo.GetDrawProgress,
         ["GetAchivementProgress(4)"] = () => PrefInfo.GetAchivementProgress(4),
+        ["GetAchivementLevel(2)"] = () => PrefInfo.GetAchivementLevel(2),
+        ["GetAchivementLevel(0)"] = () => PrefInfo.GetAchivementLevel(0),
     };
 
     [Theory]
