@@ -10,7 +10,7 @@ namespace PencilSquad.Game;
 public sealed class AutopilotMeta
 {
     /// <summary>What the player does between two levels, in order.</summary>
-    public readonly List<MetaAction> actions = [new BuyCheapestUpgrade(), new ClaimAlbum()];
+    public readonly List<MetaAction> actions = [new ClaimAchievements(), new BuyCheapestUpgrade(), new ClaimAlbum()];
 
     public readonly List<AutoplayMetaEntry> entries = new();
 
@@ -29,9 +29,10 @@ public sealed class AutopilotMeta
     {
         while (nextAction < actions.Count)
         {
-            var a = actions[nextAction++];
+            var a = actions[nextAction];
             int coins = Coins(), gems = Gems();
             var item = a.Act();
+            if (item == null || !a.again) nextAction++;
             if (item == null) continue;
             var entry = new AutoplayMetaEntry
             {

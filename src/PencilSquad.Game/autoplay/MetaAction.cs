@@ -10,6 +10,9 @@ public abstract class MetaAction
     /// <summary>The report's name of what the action does ("upgrade", "skin", …).</summary>
     public abstract string action { get; }
 
+    /// <summary>Whether the action goes again, after the usual moment, each time it did something (until it has nothing left to do).</summary>
+    public virtual bool again => false;
+
     /// <summary>
     /// Does the action's one thing now, as a person would (presses on the visible screen), and names what it acted
     /// on; null when there is nothing to do this time.

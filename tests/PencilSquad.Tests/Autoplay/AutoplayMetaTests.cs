@@ -3,7 +3,7 @@ using PencilSquad.Game;
 
 namespace PencilSquad.Tests;
 
-/// <summary>The autopilot playing the meta game from a fresh save, in the whole game: upgrades between levels and the more-pencils offer.</summary>
+/// <summary>The autopilot playing the meta game from a fresh save, in the whole game: achievements and upgrades between levels and the more-pencils offer.</summary>
 public sealed class AutoplayMetaTests : IDisposable
 {
     readonly TestHost host = new(seed: 5);
@@ -52,8 +52,16 @@ public sealed class AutoplayMetaTests : IDisposable
         Assert.Equal(normalWins.Count, offers.Count);
         Assert.All(offers, e => Assert.Equal("pencils", e.item));
 
+        // achievement levels were claimed between levels, one entry a level, each paying coins or gems
+        var claims = meta.Where(e => e.action == "achievement").ToList();
+        Assert.NotEmpty(claims);
+        Assert.Equal(Enumerable.Range(0, AchievementDataScripableObject.COUNTERS).Sum(PrefInfo.GetAchivementLevel), claims.Count);
+        Assert.All(claims, e => Assert.True((e.coinsAfter > e.coinsBefore) != (e.gemsAfter > e.gemsBefore), e.item));
+
         Assert.Equal(PrefInfo.GetCoin(), report.wallet!.coin);
         Assert.Equal(PrefInfo.GetGem(), report.wallet.gem);
-        Assert.Equal(report.levels.Count(l => l.result == "win"), report.wallet.gem); // a gem a first win
+        // a gem a first win, and the gems the achievements paid
+        int achievementGems = meta.Where(e => e.action == "achievement").Sum(e => e.gemsAfter - e.gemsBefore);
+        Assert.Equal(report.levels.Count(l => l.result == "win") + achievementGems, report.wallet.gem);
     }
 }
