@@ -41,6 +41,13 @@ public class AchievementPanel : Panel
         scroll?.ScrollTo(Vector2.Zero);
     }
 
+    /// <summary>Sets up again the rows whose stored progress moved since they were set up.</summary>
+    public void RefreshChanged()
+    {
+        foreach (var row in rows)
+            if (row.data is { } d && row.gameObject.activeSelf && PrefInfo.GetAchivementProgress(d.id) != row.progress) row.SetUp(d);
+    }
+
     public override void Hide()
     {
         base.Hide();

@@ -133,6 +133,8 @@ public class AchievementRow : Behaviour
             EffectManager.Instance?.PlayFireWork2();
         }
         SetUp(data);
+        // the reward itself may count towards another achievement (coins received)
+        AchievementPanel.Instance?.RefreshChanged();
     }
 
     // ---------------- building ----------------

@@ -158,6 +158,8 @@ public sealed class EconomyAchievementTests : IDisposable
 
         Assert.Equal(1, PrefInfo.GetAchivementLevel(AchievementProgress.COINS_SPENT));
         Assert.Equal(coins + 50, PrefInfo.GetCoin());
+        w.host.RunSeconds(1.5f);
+        Assert.Equal("50/500", panel.rows[AchievementProgress.COINS_EARNED].progressText!.text); // the coins paid counted as received
 
         w.host.RunSeconds(AchievementRow.CLAIM_HOLD + 0.1f);
         row.Claim();
@@ -175,12 +177,12 @@ public sealed class EconomyAchievementTests : IDisposable
         Store(AchievementProgress.PAINTINGS, 3, 2);
         panel.SetUp();
         var row = panel.rows[AchievementProgress.PAINTINGS];
-        Assert.Equal("Finish 4 paintings", row.titleText!.text);
+        Assert.Equal("Finish 5 paintings", row.titleText!.text);
         Assert.Equal("200 <sprite=0>", row.rewardText!.text);
-        Assert.Equal("0/4", row.progressText!.text);
+        Assert.Equal("0/5", row.progressText!.text);
         w.host.RunSeconds(1.5f);
-        Assert.Equal("3/4", row.progressText.text);
-        Assert.Equal(0.75f, row.progressBar!.value, 3);
+        Assert.Equal("3/5", row.progressText.text);
+        Assert.Equal(0.6f, row.progressBar!.value, 3);
         Assert.False(row.canReceive);
         Assert.False(row.noticeObj!.activeSelf);
 
