@@ -3,16 +3,16 @@ using PencilSquad.Engine;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// The achievements' part of the screens: the list panel, its round button on the home screen's right column with
+/// The achievements' part of the screens: the list panel, its round button on the home screen's left column with
 /// the notice dot, and the sample screen "achievements" for <c>--open</c>.
 /// </summary>
 public static class AchievementScreens
 {
-    /// <summary>Builds the panel under <paramref name="screensRoot"/> and its button on <paramref name="home"/>; returns the panel for its owner to initialise.</summary>
+    /// <summary>Builds the panel under <paramref name="screensRoot"/> and its button on <paramref name="home"/> (under GALLERY); returns the panel for its owner to initialise.</summary>
     public static AchievementPanel Build(Transform screensRoot, Home home)
     {
         var panel = AchievementPanel.Create(screensRoot);
-        var column = home.rightColumn ?? home.transform;
+        var column = home.leftColumn ?? home.transform;
         var button = HomeBuilder.RoundButton(column, "AchievementButton", "trophy", "/Home/Achievements", "GOALS", ButtonStyle.Primary);
         var check = button.gameObject.AddComponent<AchievementNoticeCheck>();
         check.noticeObj = NoticeIcon.Create(button.transform);

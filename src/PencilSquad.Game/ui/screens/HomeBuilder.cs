@@ -123,9 +123,9 @@ internal static class HomeBuilder
     }
 
     /// <summary>Side columns: centre this far in from the screen's edge, from this far below the top to <see cref="COLUMN_BOTTOM"/>.</summary>
-    public const float COLUMN_INSET = 140f, COLUMN_TOP = 720f, COLUMN_BOTTOM = 1300f;
-    /// <summary>Size of the columns' round buttons; their captions hang below them, inside the spacing.</summary>
-    public const float ROUND_SIZE = 150f, ROUND_SPACING = 92f;
+    public const float COLUMN_INSET = 140f, COLUMN_TOP = 680f, COLUMN_BOTTOM = 1300f;
+    /// <summary>Size of the columns' round buttons; their captions hang below them, inside the spacing (three to a column).</summary>
+    public const float ROUND_SIZE = 132f, ROUND_SPACING = 78f;
 
     static RectTransform Column(Transform parent, string name, Vector2 anchor, Vector2 position)
     {
