@@ -8,7 +8,8 @@ namespace PencilSquad.Desktop;
 /// <summary>
 /// Per-frame timings of the desktop loop, by stage: the world's step, the 3-D scene and the interface handed to GL,
 /// the present (swapping, after copying the canvas into a letterboxed window; software GL finishes the frame's pixels
-/// here) and the whole frame, plus processor time (all threads, and the loop's own by stage). Switched on with PENCILSQUAD_FRAMESTATS=1 (or by a benchmark); the host then runs uncapped so that a
+/// here) and the whole frame, plus processor time (all threads, and the loop's own by stage) and the bytes the loop's
+/// thread allocated (by stage, per frame: a steady frame allocates none). Switched on with PENCILSQUAD_FRAMESTATS=1 (or by a benchmark); the host then runs uncapped so that a
 /// frame's time is its work, and logs the medians and 99th percentiles at exit.
 /// </summary>
 public sealed class FrameStats
@@ -19,7 +20,10 @@ public sealed class FrameStats
     public enum Stage { Step, Scene, Ui, Present, Draw, Frame }
 
     const int StageCount = 6;
-    readonly List<double>[] samples = [new(), new(), new(), new(), new(), new()];
+    readonly List<double>[] samples = [new(4096), new(4096), new(4096), new(4096), new(4096), new(4096)];
+    readonly List<long> frameBytes = new(4096);
+    readonly long[] stageBytes = new long[StageCount], stageBytesTotal = new long[StageCount];
+    long frameStartBytes, stageStartBytes;
     readonly long[] marks = new long[StageCount];
     readonly double[] threadMarks = new double[StageCount], threadTotals = new double[StageCount];
     long frameStart, stageStart;
@@ -40,10 +44,12 @@ public sealed class FrameStats
 
     public void BeginFrame()
     {
-        frameStart = stageStart = Stopwatch.GetTimestamp();
-        threadStageStart = ThreadMilliseconds();
         Array.Clear(marks);
         Array.Clear(threadMarks);
+        Array.Clear(stageBytes);
+        threadStageStart = ThreadMilliseconds();
+        frameStartBytes = stageStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        frameStart = stageStart = Stopwatch.GetTimestamp();
     }
 
     /// <summary>Ends <paramref name="stage"/>, which ran since the last mark.</summary>
@@ -55,11 +61,15 @@ public sealed class FrameStats
         double thread = ThreadMilliseconds();
         threadMarks[(int)stage] += thread - threadStageStart;
         threadStageStart = thread;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        stageBytes[(int)stage] += bytes - stageStartBytes;
+        stageStartBytes = bytes;
     }
 
     public void EndFrame()
     {
         marks[(int)Stage.Frame] = Stopwatch.GetTimestamp() - frameStart;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
         marks[(int)Stage.Draw] = marks[(int)Stage.Scene] + marks[(int)Stage.Ui] + marks[(int)Stage.Present];
         if (seen++ < warmupFrames || (countWhile != null && !countWhile())) return;
         if (Frames == 0)
@@ -69,6 +79,8 @@ public sealed class FrameStats
         }
         for (int i = 0; i < StageCount; i++) samples[i].Add(marks[i] * 1000.0 / Stopwatch.Frequency);
         for (int i = 0; i < StageCount; i++) threadTotals[i] += threadMarks[i];
+        for (int i = 0; i < StageCount; i++) stageBytesTotal[i] += stageBytes[i];
+        frameBytes.Add(allocated);
         cpuAtLast = ProcessorTime();
         threadAtLast = ThreadMilliseconds();
     }
@@ -91,17 +103,34 @@ public sealed class FrameStats
     /// <summary>Processor time of the thread that runs the loop, per counted frame (Linux only; 0 elsewhere).</summary>
     public double MainThreadMillisecondsPerFrame => Frames > 1 ? (threadAtLast - threadAtFirstCounted) / (Frames - 1) : 0;
 
-    static TimeSpan ProcessorTime()
-    {
-        using var p = Process.GetCurrentProcess();
-        return p.TotalProcessorTime;
-    }
+    /// <summary>The process's processor time so far (read without allocating, unlike a <c>Process</c> object).</summary>
+    static TimeSpan ProcessorTime() => Environment.CpuUsage.TotalTime;
 
     /// <summary>
     /// Processor time of the whole process (software GL's threads included) per counted frame: steadier than the
     /// wall clock on a busy machine.
     /// </summary>
     public double CpuMillisecondsPerFrame => Frames > 1 ? (cpuAtLast - cpuAtFirstCounted).TotalMilliseconds / (Frames - 1) : 0;
+
+    /// <summary>Bytes the loop's thread allocated per counted frame, on average and in the worst frame, and how many frames allocated at all.</summary>
+    public (double mean, long median, long max, int allocating) Allocations()
+    {
+        long sum = 0, max = 0;
+        int allocating = 0;
+        foreach (var b in frameBytes)
+        {
+            sum += b;
+            max = Math.Max(max, b);
+            if (b > 0) allocating++;
+        }
+        if (frameBytes.Count == 0) return (0, 0, 0, 0);
+        var sorted = frameBytes.ToArray();
+        Array.Sort(sorted);
+        return (sum / (double)frameBytes.Count, sorted[sorted.Length / 2], max, allocating);
+    }
+
+    /// <summary>Bytes allocated per counted frame in one stage, on average.</summary>
+    public double BytesPerFrame(Stage stage) => Frames == 0 ? 0 : stageBytesTotal[(int)stage] / (double)Frames;
 
     /// <summary>The median and 99th percentile of a stage, in milliseconds (zero before any counted frame).</summary>
     public (double median, double p99) Of(Stage stage)
@@ -122,6 +151,8 @@ public sealed class FrameStats
             var (m, p) = Of(stage);
             text.Append(CultureInfo.InvariantCulture, $" {stage.ToString().ToLowerInvariant()} {m:0.00} / {p:0.00}");
         }
+        var (mean, median, max, allocating) = Allocations();
+        text.Append(CultureInfo.InvariantCulture, $"; allocated median {median} B a frame, mean {mean:0.#} (step {BytesPerFrame(Stage.Step):0.#}, scene {BytesPerFrame(Stage.Scene):0.#}, ui {BytesPerFrame(Stage.Ui):0.#}), worst {max} B, {allocating} frames allocating");
         text.Append(CultureInfo.InvariantCulture, $"; processor {CpuMillisecondsPerFrame:0.00} ms a frame on all threads, {MainThreadMillisecondsPerFrame:0.00} on the loop's");
         if (Frames > 0 && MainThreadMillisecondsPerFrame > 0)
         {

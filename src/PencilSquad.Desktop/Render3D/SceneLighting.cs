@@ -10,6 +10,9 @@ internal struct SceneLighting
     /// <summary>Fog start distance and 1 / (end − start); 0 for no fog.</summary>
     public Vector2 fogRange;
 
+    /// <summary>The light's colour in a world without a light.</summary>
+    static readonly Color DefaultLight = Color.FromHex("#FFF7EC");
+
     public static SceneLighting Of(World world)
     {
         var settings = RenderSettings.Of(world);
@@ -24,7 +27,7 @@ internal struct SceneLighting
         else
         {
             s.direction = Light.DefaultDirection;
-            s.color = Rgb(Color.FromHex("#FFF7EC")) * 0.75f;
+            s.color = Rgb(DefaultLight) * 0.75f;
             s.ambient = Rgb(Light.DefaultAmbient) * 0.72f;
         }
         s.fogColor = Rgb(settings.fogColor);

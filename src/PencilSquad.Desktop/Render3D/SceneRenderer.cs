@@ -22,7 +22,8 @@ public sealed class SceneRenderer : IDisposable
     readonly Mesh shadowQuad;
     readonly List<Camera> cameras = new();
     readonly List<(double order, Renderer renderer)> fxItems = new();
-    static readonly Comparer<(double order, Renderer renderer)> FarToNear = Comparer<(double order, Renderer renderer)>.Create(static (x, y) => x.order.CompareTo(y.order));
+    // a comparison, not a comparer: sorting with a comparer makes a delegate of its Compare on every call
+    static readonly Comparison<(double order, Renderer renderer)> FarToNear = static (x, y) => x.order.CompareTo(y.order);
     MeshInstance[] shadows = new MeshInstance[64];
     int shadowCount;
     bool disposed;
@@ -244,8 +245,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(0);
         Rlgl.Begin(0x0007);
-        foreach (var r in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var r = list[i];
             float x0 = (r.X - px) / pw * 2f - 1f, x1 = (r.Z - px) / pw * 2f - 1f;
             float y0 = 1f - (r.Y - py) / ph * 2f, y1 = 1f - (r.W - py) / ph * 2f;
             if (x1 <= -1f || x0 >= 1f || y0 <= -1f || y1 >= 1f) continue;

@@ -38,8 +38,12 @@ internal sealed class ScreenOcclusion
             x0 = MathF.Min(x0, sx); x1 = MathF.Max(x1, sx);
             y0 = MathF.Min(y0, sy); y1 = MathF.Max(y1, sy);
         }
-        foreach (var r in rects)
+        // by index: a foreach over the interface would box an enumerator for every mesh tested, every frame
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
             if (x0 >= r.X && y0 >= r.Y && x1 <= r.Z && y1 <= r.W) { Hits++; return true; }
+        }
         return false;
     }
 }

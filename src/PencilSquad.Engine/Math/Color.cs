@@ -29,7 +29,7 @@ public struct Color : IEquatable<Color>
     {
         c = white;
         if (string.IsNullOrEmpty(hex)) return false;
-        var s = hex.StartsWith('#') ? hex[1..] : hex;
+        var s = hex.StartsWith('#') ? hex.AsSpan(1) : hex.AsSpan(); // a span: parsing makes no garbage
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;
