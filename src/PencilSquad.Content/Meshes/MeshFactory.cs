@@ -36,6 +36,13 @@ public static class MeshFactory
     /// </summary>
     public static Mesh Pencil(Color body) => Cached("pencil" + Key(body), () => PencilMeshes.Build(body));
 
+    /// <summary>
+    /// A pencil in <paramref name="body"/> dressed in <paramref name="look"/> (a skin): the same shape and origin as
+    /// <see cref="Pencil"/>, its body patterned, decorated and topped as the look says. The plain look is the plain pencil.
+    /// </summary>
+    public static Mesh DressedPencil(PencilLook look, Color body) =>
+        look.name == PencilLooks.CLASSIC ? Pencil(body) : Cached("pencil-" + look.name + Key(body), () => DressedPencilMeshes.Build(look, body));
+
     // ------------------------------------------------------------ pickups
 
     /// <summary>Coin diameter (it stands on its rim; thickness about 0.46 with the stars).</summary>

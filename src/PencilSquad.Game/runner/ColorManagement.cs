@@ -42,8 +42,9 @@ public class ColorManagement : Behaviour
 
     public int Length() => infos.Length;
 
-    /// <summary>The record of the scene's table when it has one for the colour, else the standard one.</summary>
-    public static ColorInfo Resolve(PencilColor type) => Instance?.GetColor(type) ?? Standard(type);
+    /// <summary>The record of the scene's table when it has one for the colour, else the standard one dressed in the skin worn.</summary>
+    public static ColorInfo Resolve(PencilColor type) =>
+        Instance?.GetColor(type) ?? (World.Current != null ? PencilWardrobe.Current.Dress(type) : Standard(type));
 
     static readonly Lazy<ColorInfo>[] standard = MakeStandard();
 
@@ -79,7 +80,7 @@ public class ColorManagement : Behaviour
         return all;
     }
 
-    static Mesh ScaledCopy(Mesh source, float k)
+    internal static Mesh ScaledCopy(Mesh source, float k)
     {
         var v = new Vector3[source.vertices.Length];
         for (int i = 0; i < v.Length; i++) v[i] = source.vertices[i] * k;

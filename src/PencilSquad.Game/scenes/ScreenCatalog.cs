@@ -25,6 +25,7 @@ public static class ScreenCatalog
         EconomyScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
         AchievementScreens.AddTo(screens);
+        ShopScreens.AddTo(screens);
         return screens.entries;
     }
 

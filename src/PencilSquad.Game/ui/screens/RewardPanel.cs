@@ -37,11 +37,8 @@ public class RewardPanel : Panel
         var skins = itemList?.Get(0);
         if (skins != null)
         {
-            for (int id = 1; id < skins.Count; id++)
-            {
-                var item = skins[id];
-                if (!PrefInfo.IsUnlocked(id, 0) && !item.isDailyGift && !item.isSpin) candidates.Add(id);
-            }
+            foreach (var item in skins)
+                if (item.id >= 1 && !PrefInfo.IsUnlocked(item.id, 0) && !item.isDailyGift && !item.isSpin) candidates.Add(item.id);
         }
         if (candidates.Count == 0)
         {
@@ -73,8 +70,7 @@ public class RewardPanel : Panel
         {
             this.skin = skin;
             ShowSkin(skin);
-            PrefInfo.SetUnlocked(skin, true, 0);
-            PrefInfo.SetCurrentSkin(skin, 0);
+            ShopPanel.Own(skin);
             EffectManager.Instance?.PlayFireWork2();
             SoundManager.Instance?.PlaySFX(rewardSFX, 1f, 0f);
         }
@@ -118,8 +114,7 @@ public class RewardPanel : Panel
         else
         {
             anim?.Play("win", true);
-            PrefInfo.SetUnlocked(skin, true, 0);
-            PrefInfo.SetCurrentSkin(skin, 0);
+            ShopPanel.Own(skin);
         }
         EffectManager.Instance?.PlayFireWork2();
         SoundManager.Instance?.PlaySFX(rewardSFX, 1f, 0f);

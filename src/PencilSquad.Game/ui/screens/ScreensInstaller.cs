@@ -58,6 +58,7 @@ public static class ScreensInstaller
         panels.AddRange(EconomyScreens.Build(screensRoot, home));
         panels.AddRange(PaintingScreens.Build(screensRoot, home));
         panels.Add(AchievementScreens.Build(screensRoot, home));
+        panels.AddRange(ShopScreens.Build(screensRoot, home));
         foreach (var p in panels) p.Init();
 
         var menu = new GameObject("MenuController");

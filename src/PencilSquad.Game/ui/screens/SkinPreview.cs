@@ -4,8 +4,8 @@ using PencilSquad.Engine;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// The animated pencil hero of the gift reveal, standing in for a skeletal animation: a skin (the pencil's colour,
-/// named by the skin id) and named animations — "fight" (a hop), "attack2" … "attack7" (a lunge), "idle" (a gentle
+/// The animated pencil hero of the shop and the gift reveal, standing in for a skeletal animation: a skin (the
+/// pencil dressed in the look of the skin named by its id) and named animations — "fight" (a hop), "attack2" … "attack7" (a lunge), "idle" (a gentle
 /// bob), "win" (a jump) — played one after another, the last one looping if asked. Runs in real time.
 /// </summary>
 public class SkinPreview : Behaviour
@@ -30,7 +30,7 @@ public class SkinPreview : Behaviour
     {
         skin = name;
         int id = int.TryParse(name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : 0;
-        if (image != null) image.sprite = ScreenArt.Hero(ColourOf(id));
+        if (image != null) image.sprite = World.Current != null ? PencilWardrobe.Current.Hero(id) : ScreenArt.Hero(ColourOf(id));
     }
 
     /// <summary>The colour of a pencil skin: the pencil colours in turn.</summary>
