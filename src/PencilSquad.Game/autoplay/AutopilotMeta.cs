@@ -4,13 +4,13 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// The autopilot's meta game (<c>--autoplay --meta</c>): between levels, on the home screen, the actions of
-/// <see cref="actions"/> one after another (a thrifty player: the cheapest affordable upgrade, …); in a level, the
+/// <see cref="actions"/> one after another (a thrifty player: the cheapest affordable upgrade, then a skin the coins pay for, …); in a level, the
 /// more-pencils offer is taken. Everything done is kept in <see cref="entries"/> for the report.
 /// </summary>
 public sealed class AutopilotMeta
 {
     /// <summary>What the player does between two levels, in order.</summary>
-    public readonly List<MetaAction> actions = [new ClaimAchievements(), new BuyCheapestUpgrade(), new ClaimAlbum()];
+    public readonly List<MetaAction> actions = [new ClaimAchievements(), new BuyCheapestUpgrade(), new BuyAndWearSkin(), new ClaimAlbum()];
 
     public readonly List<AutoplayMetaEntry> entries = new();
 

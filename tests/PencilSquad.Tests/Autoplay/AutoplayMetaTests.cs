@@ -3,7 +3,7 @@ using PencilSquad.Game;
 
 namespace PencilSquad.Tests;
 
-/// <summary>The autopilot playing the meta game from a fresh save, in the whole game: achievements and upgrades between levels and the more-pencils offer.</summary>
+/// <summary>The autopilot playing the meta game from a fresh save, in the whole game: achievements, upgrades and skins between levels and the more-pencils offer.</summary>
 public sealed class AutoplayMetaTests : IDisposable
 {
     readonly TestHost host = new(seed: 5);
@@ -16,7 +16,7 @@ public sealed class AutoplayMetaTests : IDisposable
     }
 
     [Fact]
-    public void BetweenLevelsItBuysTheCheapestUpgradeTakesEveryOfferAndItsWalletIsTheSaves()
+    public void BetweenLevelsItBuysTheCheapestUpgradeAndASkinTakesEveryOfferAndItsWalletIsTheSaves()
     {
         host.World.RethrowExceptions = false;
         Application.Platform = new RecordingPlatform { DataFolder = dataFolder };
@@ -45,6 +45,19 @@ public sealed class AutoplayMetaTests : IDisposable
         // the cheapest first: every kind's first level (50) before any second one (100)
         Assert.Equal(["Pen", "DrawStrength", "Coin"], upgrades.Take(3).Select(e => e.item));
         foreach (var (item, levels) in bought) Assert.Equal(levels, PrefInfo.GetUpgrade(Enum.Parse<UpgradeType>(item)));
+
+        // a skin bought when the coins paid for one: the catalogue's price, owned, and the last one bought is worn
+        var skins = meta.Where(e => e.action == "skin").ToList();
+        Assert.NotEmpty(skins);
+        var catalogue = PencilWardrobe.Current.Items.skinList;
+        foreach (var e in skins)
+        {
+            var item = catalogue.Single(i => i.name == e.item);
+            Assert.Equal(item.price, e.coinsBefore - e.coinsAfter);
+            Assert.True(e.coinsAfter >= 0);
+            Assert.True(PrefInfo.IsUnlocked(item.id, 0));
+        }
+        Assert.Equal(skins[^1].item, catalogue.Single(i => i.id == PencilWardrobe.Current.Selected()).name);
 
         // every normal level won offered more pencils once, and the offer was taken
         var normalWins = report.levels.Where(l => l.result == "win" && !l.template.Contains("Bonus", StringComparison.Ordinal)).ToList();
