@@ -81,8 +81,7 @@ public static class AchievementProgress
                 else PrefInfo.SetGem(CoinManager.Saturate(PrefInfo.GetGem(), reward.amount));
                 return reward;
             case Currency.Skin when !PrefInfo.IsUnlocked(reward.amount, 0):
-                PrefInfo.SetUnlocked(reward.amount, true, 0);
-                PrefInfo.SetCurrentSkin(reward.amount, 0);
+                ShopPanel.Own(reward.amount);
                 return reward;
             case Currency.Skin:
                 return Pay(new Reward(Currency.Gold, RewardPanel.OWNED_SKIN_COINS));
@@ -126,7 +125,6 @@ public sealed class AchievementBook
         return result;
     }
 
-    /// <summary>Skins an achievement may pay: the skins of the gift reveal's catalogue (none while it holds none).</summary>
-    public static bool SkinExists(int id) =>
-        id > 0 && RewardPanel.Instance?.itemList is { } items && id < items.skinList.Count;
+    /// <summary>Skins an achievement may pay: those of the skin catalogue the game plays with, but the plain pencil.</summary>
+    public static bool SkinExists(int id) => id > 0 && SkinCatalogue.Current.valid.Any(s => s.id == id);
 }

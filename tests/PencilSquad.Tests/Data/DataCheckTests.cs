@@ -16,7 +16,7 @@ public class DataCheckTests
         { "achievements", Achievement("\"icon\": \"star\"", "\"icon\": \"starfish\""), "datas[0].icon: unknown icon \"starfish\"" },
         { "achievements", Achievement("[5, 10, 20,", "[0, 10, 20,"), "datas[0].targets[0]: must be 1 to 2147483647 (is 0)" },
         { "achievements", Achievement("[100, 3, 200,", "[3, 200,"), "datas[0].rewards: must hold one reward per target (10, holds 9)" },
-        { "achievements", Achievement("\"rewards\": [100,", "\"currencies\": [\"Gold\"], \"rewards\": [100,"), "datas[0].currencies: must hold one currency per target (10, holds 1) or be left out" },
+        { "achievements", Achievement("\"rewards\": [100, 2,", "\"currencies\": [\"Gold\"], \"rewards\": [100, 2,"), "datas[1].currencies: must hold one currency per target (10, holds 1) or be left out" },
         { "achievements", Achievement("\"id\": 0,", "\"id\": 0, \"target\": 5,"), "datas[0].target: unknown field" },
         { "albums", """{ "albums": [] }""", "albums: must hold 1 to 32 entries (holds 0)" },
         { "albums", """{ "albums": [{ "title": "A", "size": 0 }] }""", "albums[0].size: must be 1 to 100 (is 0)" },

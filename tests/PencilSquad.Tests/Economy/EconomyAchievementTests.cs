@@ -72,10 +72,11 @@ public sealed class EconomyAchievementTests : IDisposable
         Assert.Equal(problem, Data(targets, [100, 10, 11], currencies).Problem(id => id is >= 1 and <= 20));
 
     [Fact]
-    public void TheShippedAchievementsAllWorkAndCountFromFive()
+    public void TheShippedAchievementsAllWorkOneForEachCounter()
     {
         var catalogue = AchievementDataScripableObject.Current;
-        Assert.Empty(catalogue.Problems(_ => false));
+        Assert.Empty(catalogue.Problems(AchievementBook.SkinExists));
+        Assert.Contains(catalogue.datas, d => d.currencies.Contains("Skin")); // so the skin ids are really looked up
         Assert.Equal(AchievementDataScripableObject.COUNTERS, catalogue.datas.Count);
         Assert.All(AchievementBook.Current.usable, Assert.NotNull);
     }
