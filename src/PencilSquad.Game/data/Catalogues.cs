@@ -13,6 +13,7 @@ public static class Catalogues
         CatalogueFile.Of<AlbumCatalogue>("albums"),
         CatalogueFile.Of<EffectPresets>("effects"),
         CatalogueFile.Of<GalleryCatalogue>("gallery"),
+        CatalogueFile.Of<RewardCatalogue>("rewards"),
         CatalogueFile.Of<SkinCatalogue>("skins"),
         CatalogueFile.Of<SkyCatalogue>("skies"),
         CatalogueFile.Of<SquadTuning>("squad"),

@@ -2,13 +2,14 @@ using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
 
-// minimal: extended by the economy code
 /// <summary>One reward: how much of which currency, and its icon.</summary>
 public class RewardData
 {
     public int amount;
     public Currency currency;
     public Sprite? icon;
+    /// <summary>Kept with the reward; nothing reads it.</summary>
+    public int change;
 
     public RewardData() { }
 

@@ -5,7 +5,7 @@ namespace PencilSquad.Game;
 /// <summary>
 /// How the game writes a span of time on a clock: minutes and seconds ("07:05"), with the hours in front once there
 /// are any ("01:00:00"), every field two digits at least and the seconds and minutes never above 59. Countdowns
-/// (the bonus timer, the gallery floors' cleaning and earning periods) all write their time through here.
+/// (the bonus timer, the gallery floors' cleaning and earning periods, the daily reward and the free spin) all write their time through here.
 /// </summary>
 public static class ClockText
 {
@@ -15,12 +15,16 @@ public static class ClockText
     /// </summary>
     public static string Format(long totalSeconds, bool withHours = false)
     {
+        var (hours, minutes, seconds) = Fields(totalSeconds);
+        string mmss = minutes + ":" + seconds;
+        return totalSeconds >= 3600 || withHours ? hours + ":" + mmss : mmss;
+    }
+
+    /// <summary>The hours, minutes and seconds fields of <paramref name="totalSeconds"/> (below 0 reads as 0), each two digits at least.</summary>
+    public static (string hours, string minutes, string seconds) Fields(long totalSeconds)
+    {
         long s = Math.Max(0, totalSeconds);
-        long hours = s / 3600;
-        int minutes = (int)(s / 60 % 60);
-        int seconds = (int)(s % 60);
-        string mmss = Two(minutes) + ":" + Two(seconds);
-        return hours > 0 || withHours ? Two(hours) + ":" + mmss : mmss;
+        return (Two(s / 3600), Two(s / 60 % 60), Two(s % 60));
     }
 
     /// <summary>A countdown's label: the seconds left rounded up, so that "00:00" shows only once the time is over.</summary>

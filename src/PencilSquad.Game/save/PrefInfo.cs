@@ -109,9 +109,18 @@ public static class PrefInfo
     public static int GetDrawProgress() => ReadInt("DrawProgress", 0, 0, MAX_PICTURE);
     public static void SetDrawProgress(int progress) => Store.SetInt("DrawProgress", progress);
 
-    /// <summary>Day index (0 to 6) of the next daily reward.</summary>
-    public static int GetDailyStreak() => ReadInt("DailyStreek", 0, 0, 6);
-    public static void SetDailyStreak(int c) => Store.SetInt("DailyStreek", c);
+    /// <summary>Day index (0 to 6) of the next daily reward; any other stored value starts the cycle again at 0.</summary>
+    public static int GetDailyStreak()
+    {
+        int value = Store.GetInt(DAILY_STREAK, 0);
+        if (value is >= 0 and <= 6) return value;
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"SAVE DATA: \"{DAILY_STREAK}\" holds {value}, outside 0 to 6; reading it as 0"));
+        Store.SetInt(DAILY_STREAK, 0);
+        return 0;
+    }
+
+    const string DAILY_STREAK = "DailyStreek";
+    public static void SetDailyStreak(int c) => Store.SetInt(DAILY_STREAK, c);
 
     /// <summary>First completions counted towards the next gift.</summary>
     /// <summary>First completions counted towards the next gift (0 to 10: a level start clears it past 9).</summary>

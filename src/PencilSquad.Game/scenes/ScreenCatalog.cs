@@ -26,6 +26,7 @@ public static class ScreenCatalog
         GalleryScreens.AddTo(screens);
         AchievementScreens.AddTo(screens);
         ShopScreens.AddTo(screens);
+        RewardScreens.AddTo(screens);
         return screens.entries;
     }
 

@@ -201,7 +201,10 @@ public class GameUI : Panel
         EffectManager.Instance?.PlayFireWork2();
         yield return Wait.Seconds(0.4f);
         Deactive();
-        ResultPanel.Instance?.SetUp(level, earnedCoin, earnedGem);
+        // a won bonus level opens the lucky crate room first; leaving it opens the win screen
+        bool bonus = (GameController.Instance?.levelManager ?? LevelManager.Instance)?.isBonusLevel == true;
+        if (bonus && RandomCratePanel.Instance is { isDestroyed: false } crate) crate.OpenBeforeResult(level, earnedCoin, earnedGem);
+        else ResultPanel.Instance?.SetUp(level, earnedCoin, earnedGem);
     }
 
     public void ShowResultFail(int level, int earnedCoin) => StartRoutine(DoShowResultFail(level));

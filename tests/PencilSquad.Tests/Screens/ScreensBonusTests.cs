@@ -88,6 +88,11 @@ public sealed class ScreensBonusTests
                 Assert.Equal("Block/Bonus 1", Loaded(w));
             }
             w.levels.selectedLevelMap!.Finish();
+            // a won bonus opens the crate room first; leaving it opens the win screen
+            w.host.RunUntil(() => RandomCratePanel.Instance! is { isShown: true }, 300, "the crate room after the bonus");
+            Assert.False(ResultPanel.Instance!.isShown);
+            w.host.RunFrames(30);
+            RandomCratePanel.Instance!.Close();
             w.host.RunUntil(() => ResultPanel.Instance! is { isShown: true, canClick: true }, 300, "the bonus's end");
             Assert.Equal(2, PrefInfo.GetTotalUnlockedLevel(GameMode.Bonus));
             Assert.Equal("31", PrefInfo.GetLevelStats(1, GameMode.Bonus));

@@ -406,7 +406,10 @@ public sealed class StorePrefInfoTests : IDisposable
         { "TotalUnlockedLevel_Bonus", 1000000, "GetTotalUnlockedLevel(Bonus)", 40 },
         { "TotalUnlockedLevel_IQ", -1, "GetTotalUnlockedLevel(IQ)", 1 },
         { "GiftProgress", 1000000000, "GetRewardProgress", 10 },
-        { "DailyStreek", 99, "GetDailyStreak", 6 },
+        // a streak outside the cycle starts it again (day 1) rather than giving the seventh day's gift
+        { "DailyStreek", 99, "GetDailyStreak", 0 },
+        { "DailyStreek", 7, "GetDailyStreak", 0 },
+        { "DailyStreek", -1, "GetDailyStreak", 0 },
         { "Picture", -4, "GetPicture", 0 },
         { "DrawProgress", int.MaxValue, "GetDrawProgress", 9999 },
         { "AchievementProgress4", -1, "GetAchivementProgress(4)", 0 },

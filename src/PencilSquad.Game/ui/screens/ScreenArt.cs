@@ -14,7 +14,8 @@ internal static class ScreenArt
     static readonly Dictionary<string, Sprite> cache = new();
     static readonly object gate = new();
 
-    static Sprite Cached(string key, Func<Sprite> make)
+    /// <summary>Draws a picture once under <paramref name="key"/> (other screens' art shares the cache).</summary>
+    internal static Sprite Cached(string key, Func<Sprite> make)
     {
         lock (gate)
         {

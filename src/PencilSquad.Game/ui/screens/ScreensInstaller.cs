@@ -59,6 +59,7 @@ public static class ScreensInstaller
         panels.AddRange(PaintingScreens.Build(screensRoot, home));
         panels.Add(AchievementScreens.Build(screensRoot, home));
         panels.AddRange(ShopScreens.Build(screensRoot, home));
+        panels.AddRange(RewardScreens.Build(screensRoot, home));
         foreach (var p in panels) p.Init();
 
         var menu = new GameObject("MenuController");
