@@ -18,6 +18,7 @@ public static class Catalogues
         CatalogueFile.Of<SkyCatalogue>("skies"),
         CatalogueFile.Of<SquadTuning>("squad"),
         CatalogueFile.Of<UpgradeCatalogue>("upgrades"),
+        CatalogueFile.Of<VisitorTuning>("visitors"),
         CatalogueFile.Of<WinCoinRules>("wincoins"),
     ];
 }
