@@ -5,8 +5,8 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// One skin card of the shop: the hero in that skin (greyed with a padlock while not owned), a rim that tells the
-/// state — warm for owned, green for the skin worn, grey for locked — and a label: "Using", "Select", the price with
-/// the coin glyph, the advert badge, "Daily Gift" or "Spin Now". A tap acts on the skin (select, buy, watch an advert,
+/// state — warm for owned, a green rim for the skin worn, grey for locked — and a label: "Using", "Select", the price
+/// with the coin glyph, the advert badge, the gift badge of a skin won by playing, "Daily Gift" or "Spin Now". A tap acts on the skin (select, buy, watch an advert,
 /// or go where it is won); the small play button previews it on the hero.
 /// </summary>
 public class ShopButton : Behaviour
@@ -31,10 +31,14 @@ public class ShopButton : Behaviour
     public GameObject? adIcon;
     /// <summary>The small play button that previews a skin not owned yet.</summary>
     public GameObject? previewObj;
+    /// <summary>The green rim round the card of the skin worn.</summary>
+    public GameObject? selectedRim;
+    /// <summary>The gift badge of a skin won by playing.</summary>
+    public GameObject? giftIcon;
     public ShopPanel? shop;
 
     /// <summary>What a card shows for a skin: its label and whether the advert badge stands in for a price.</summary>
-    public readonly record struct Face(string label, bool advert);
+    public readonly record struct Face(string label, bool advert, bool gift = false);
 
     /// <summary>The label of a card: the owned words, the place it is won, its price, or the advert badge.</summary>
     public static Face FaceOf(Item item, bool owned, bool current)
@@ -42,7 +46,7 @@ public class ShopButton : Behaviour
         if (owned) return new(current ? ScreenKit.Text("/Common/UsingText", "Using") : ScreenKit.Text("/Common/SelectText", "Select"), false);
         if (item.isDailyGift) return new(ScreenKit.Text("/Common/DailyGift", "Daily Gift"), false);
         if (item.isSpin) return new(ScreenKit.Text("/Common/SpinNow", "Spin Now"), false);
-        if (item.isFree) return new(ScreenKit.Text("/Common/PlayToUnlock", "PLAY TO UNLOCK"), false);
+        if (item.isFree) return new("", false, true); // won by playing: the gift badge (a tap says "PLAY TO UNLOCK")
         return item.price > Item.ADVERT_PRICE_LIMIT ? new(ScreenKit.Num(item.price) + "<sprite=0>", false) : new("", true);
     }
 
@@ -54,12 +58,10 @@ public class ShopButton : Behaviour
         isUnlocked = PrefInfo.IsUnlocked(id, type);
         bool current = id == PencilWardrobe.Selected(shop?.itemList ?? PencilWardrobe.Current.Items);
         var face = FaceOf(item, isUnlocked, current);
-        if (nameText != null)
-        {
-            nameText.text = face.label;
-            nameText.fontSize = item.isFree && !isUnlocked ? 30f : 40f;
-        }
+        if (nameText != null) nameText.text = face.label;
         adIcon?.SetActive(face.advert);
+        giftIcon?.SetActive(face.gift);
+        selectedRim?.SetActive(isUnlocked && current);
         lockObj?.SetActive(!isUnlocked);
         previewObj?.SetActive(!isUnlocked);
         if (nameText != null) nameText.color = isUnlocked && current ? Color.FromHex("#2E7D32") : UiColors.Text;
@@ -82,6 +84,7 @@ public class ShopButton : Behaviour
     {
         if (panelImg != null && isUnlocked && item != null)
             panelImg.color = on ? currentSprite : unlockSprite;
+        selectedRim?.SetActive(on && isUnlocked);
     }
 
     /// <summary>A card, inactive until the shop fills it.</summary>
@@ -91,6 +94,8 @@ public class ShopButton : Behaviour
         var glow = UiFactory.Rect(rt, "Preview", new Vector2(WIDTH + 26f, HEIGHT + 26f));
         var glowImg = UiFactory.Sliced(glow, UiSkin.Current.button, Color.FromHex("#FFD54F"));
         glowImg.raycastTarget = false;
+        var chosen = UiFactory.Rect(rt, "SelectedRim", new Vector2(WIDTH + 14f, HEIGHT + 14f));
+        UiFactory.Sliced(chosen, UiSkin.Current.button, UiColors.Primary).raycastTarget = false;
         var rim = UiFactory.Sliced(rt, UiSkin.Current.button, Color.white);
         var faceRt = UiFactory.Rect(rt, "Face", new Vector2(WIDTH - 24f, HEIGHT - 24f), new Vector2(0f, -3f));
         var face = UiFactory.Sliced(faceRt, UiSkin.Current.button, Color.white);
@@ -106,6 +111,9 @@ public class ShopButton : Behaviour
         var ad = UiFactory.Rect(rt, "AdBadge", new Vector2(92f, 58f), new Vector2(0f, 82f));
         UiFactory.Sliced(ad, UiSkin.Current.pill, UiColors.Advert).raycastTarget = false;
         UiFactory.Icon(ad, "Play", "play", 40f, new Vector2(2f, 0f), Color.white);
+        var gift = UiFactory.Rect(rt, "GiftBadge", new Vector2(92f, 58f), new Vector2(0f, 82f));
+        UiFactory.Sliced(gift, UiSkin.Current.pill, UiColors.Secondary).raycastTarget = false;
+        UiFactory.Icon(gift, "Gift", "gift", 46f, Vector2.Zero, Color.white);
         var button = rt.gameObject.AddComponent<Button>();
         var eye = UiFactory.IconButton(rt, "PreviewButton", "play", ButtonStyle.Secondary, 56f);
         ScreenKit.At(eye, new Vector2(0f, 0f), new Vector2(32f, 32f));
@@ -120,6 +128,8 @@ public class ShopButton : Behaviour
         card.nameText = label;
         card.adIcon = ad.gameObject;
         card.previewObj = eye.gameObject;
+        card.selectedRim = chosen.gameObject;
+        card.giftIcon = gift.gameObject;
         button.AddListener(card.OnSelected);
         eye.AddListener(card.Preview);
         glow.gameObject.SetActive(false);

@@ -47,7 +47,7 @@ public sealed class EconomyShopTests : IDisposable
     [InlineData(7, false, false, "11<sprite=0>", false)]
     [InlineData(2, false, false, "", true)] // price 1: the advert badge, no price
     [InlineData(3, false, false, "", true)] // prices up to 10 show the badge too
-    [InlineData(4, false, false, "PLAY TO UNLOCK", false)]
+    [InlineData(4, false, false, "", false)] // won by playing: the gift badge
     [InlineData(5, false, false, "Spin Now", false)]
     [InlineData(5, true, true, "Using", false)]
     [InlineData(6, false, false, "Daily Gift", false)]
@@ -61,6 +61,8 @@ public sealed class EconomyShopTests : IDisposable
 
         Assert.Equal(label, card.nameText!.text);
         Assert.Equal(advert, card.adIcon!.activeSelf);
+        Assert.Equal(id == 4 && !owned, card.giftIcon!.activeSelf);
+        Assert.Equal(owned && current, card.selectedRim!.activeSelf);
         Assert.Equal(!owned, card.lockObj!.activeSelf);
         Assert.Equal(owned ? current ? card.currentSprite : card.unlockSprite : card.lockSprite, card.panelImg!.color);
     }
