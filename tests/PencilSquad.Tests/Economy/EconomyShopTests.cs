@@ -213,4 +213,29 @@ public sealed class EconomyShopTests : IDisposable
         Assert.NotEmpty(PlayerController.Instance!.pencils);
         Assert.All(PlayerController.Instance!.pencils, p => Assert.Equal(crown, p.mr!.mesh!.Name));
     }
+
+    [Fact]
+    public void TheHeroFightsThenStrikesOneOfSixAttacksThenIdlesOnAndEachAnimationIsItsOwnMove()
+    {
+        Shop();
+        var hero = ShopPanel.Instance!.heroAni!;
+        ShopPanel.Instance.PreviewSkin(9);
+        Assert.Equal("9", hero.skin);
+        Assert.Same(PencilWardrobe.Current.Hero(9), hero.image!.sprite);
+        var seen = new List<string>();
+        for (int f = 0; f < 200; f++)
+        {
+            if (seen.Count == 0 || seen[^1] != hero.currentAnimation) seen.Add(hero.currentAnimation);
+            w.host.Frame();
+        }
+        Assert.Equal(3, seen.Count);
+        Assert.Equal("fight", seen[0]);
+        Assert.Matches("^attack[2-7]$", seen[1]);
+        Assert.Equal("idle", seen[2]);
+
+        // every named animation poses the skeleton its own way
+        string[] names = ["idle", "fight", "attack2", "attack3", "attack4", "attack5", "attack6", "attack7", "win"];
+        var moves = names.Select(n => string.Join(";", new[] { 0.25f, 0.5f, 0.75f }.Select(p => SkinPreview.PoseOf(n, p).ToString()))).ToList();
+        Assert.Equal(names.Length, moves.Distinct().Count());
+    }
 }

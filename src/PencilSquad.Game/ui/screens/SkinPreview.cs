@@ -5,8 +5,10 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// The animated pencil hero of the shop and the gift reveal, standing in for a skeletal animation: a skin (the
-/// pencil dressed in the look of the skin named by its id) and named animations — "fight" (a hop), "attack2" … "attack7" (a lunge), "idle" (a gentle
-/// bob), "win" (a jump) — played one after another, the last one looping if asked. Runs in real time.
+/// pencil dressed in the look of the skin named by its id), a small skeleton (the body and two arms, the right one
+/// holding a brush) and named animations — "fight" (a hop while turning round), "attack2" … "attack7" (a slash, a
+/// jab, a spin, a jump and smash, a double slash, an uppercut), "idle" (breathing), "win" (jumping for joy) — played
+/// one after another, the last one looping if asked. Runs in real time.
 /// </summary>
 public class SkinPreview : Behaviour
 {
@@ -65,6 +67,39 @@ public class SkinPreview : Behaviour
         animation == "fight" ? FIGHT_SECONDS : animation.StartsWith("attack", StringComparison.Ordinal) ? ATTACK_SECONDS :
         animation == "win" ? 0.8f : 1.6f;
 
+    /// <summary>The skeleton's arms, hung at the body's shoulders (the body is <see cref="image"/>); the right one holds a brush.</summary>
+    public RectTransform? armLeft, armRight;
+
+    /// <summary>One pose of the skeleton: the body's lift (canvas units, up), lean (degrees), width (−1 … 1: turned round) and the arms' swing (degrees).</summary>
+    public readonly record struct BonePose(float lift, float lean, float width, float leftArm, float rightArm);
+
+    /// <summary>The pose of <paramref name="animation"/> at <paramref name="p"/> (0 … 1 through it).</summary>
+    public static BonePose PoseOf(string animation, float p)
+    {
+        float s = MathF.Sin(p * MathF.PI), tau = p * MathF.Tau;
+        switch (animation)
+        {
+            case "fight": // a hop while turning round, fists up
+                return new(120f * s, 8f * MathF.Sin(tau * 2f), MathF.Cos(tau), -150f + 20f * MathF.Sin(tau * 2f), 150f - 20f * MathF.Sin(tau * 2f));
+            case "attack2": // an overhead slash
+                return new(20f * s, -12f * s, 1f, -30f, 160f - 230f * Ease(p));
+            case "attack3": // a jab with the free hand
+                return new(0f, 10f * s, 1f, -30f - 90f * MathF.Max(0f, MathF.Sin(p * MathF.PI * 2f)), 40f);
+            case "attack4": // a spin, arms out
+                return new(40f * s, 360f * Ease(p), 1f, -95f, 95f);
+            case "attack5": // a jump and a smash down with both arms
+                return new(160f * MathF.Sin(Math.Min(1f, p * 1.4f) * MathF.PI), 0f, 1f, -170f + 150f * Ease(p), 170f - 150f * Ease(p));
+            case "attack6": // two quick slashes
+                return new(0f, -8f * MathF.Sin(tau * 2f), 1f, -35f, 120f - 150f * MathF.Abs(MathF.Sin(tau)));
+            case "attack7": // an uppercut with a hop
+                return new(90f * MathF.Max(0f, MathF.Sin((p - 0.3f) / 0.7f * MathF.PI)), -15f * s, 1f, -25f, -20f + 200f * Ease(p));
+            case "win": // jumping for joy
+                return new(90f * MathF.Abs(MathF.Sin(p * MathF.PI)), 8f * MathF.Sin(tau), 1f, -160f, 160f);
+            default: // idle: breathing, the arms swinging a little
+                return new(12f * MathF.Sin(tau), 0f, 1f, -28f + 8f * MathF.Sin(tau), 28f - 8f * MathF.Sin(tau));
+        }
+    }
+
     protected override void Update()
     {
         if (current.Length == 0) return;
@@ -84,42 +119,38 @@ public class SkinPreview : Behaviour
         Pose(current, Math.Clamp(time / length, 0f, 1f));
     }
 
+    static float Ease(float p) => p * p * (3f - 2f * p);
+
     void Pose(string animation, float p)
     {
+        var pose = PoseOf(animation, p);
         var t = image != null ? image.transform : transform;
-        float y = 0f, sx = 1f, sy = 1f, angle = 0f;
-        if (animation == "fight")
-        {
-            float hop = MathF.Sin(p * MathF.PI);
-            y = -120f * hop;
-            sx = 1f + 0.12f * MathF.Sin(p * MathF.PI * 2f);
-            sy = 2f - sx;
-            angle = 10f * MathF.Sin(p * MathF.PI * 4f);
-        }
-        else if (animation.StartsWith("attack", StringComparison.Ordinal))
-        {
-            float lunge = MathF.Sin(p * MathF.PI);
-            angle = -25f * lunge;
-            sx = 1f + 0.1f * lunge;
-            sy = 1f - 0.06f * lunge;
-        }
-        else if (animation == "win")
-        {
-            float jump = MathF.Abs(MathF.Sin(p * MathF.PI));
-            y = -90f * jump;
-            angle = 8f * MathF.Sin(p * MathF.Tau);
-        }
-        else
-        {
-            float bob = MathF.Sin(p * MathF.Tau);
-            y = -12f * bob;
-            sy = 1f + 0.03f * bob;
-            sx = 1f - 0.02f * bob;
-        }
-        t.localScale = new Vector3(sx, sy, 1f);
-        t.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+        // the width runs through 0 while turning round: keep a sliver so the picture never vanishes
+        float width = MathF.Abs(pose.width) < 0.08f ? (pose.width < 0f ? -0.08f : 0.08f) : pose.width;
+        t.localScale = new Vector3(width, 1f, 1f);
+        t.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.lean * MathF.PI / 180f);
         var rt = t.gameObject.GetComponent<RectTransform>();
-        if (rt != null) rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, y);
+        if (rt != null) rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, -pose.lift);
+        if (armLeft != null) armLeft.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.leftArm * MathF.PI / 180f);
+        if (armRight != null) armRight.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.rightArm * MathF.PI / 180f);
+    }
+
+    /// <summary>An arm hung at a shoulder of the picture (its pivot at the shoulder, hanging down), with a hand and, on the right, a brush.</summary>
+    static RectTransform Arm(Image body, string name, float shoulderX, bool brush)
+    {
+        var ink = Color.FromHex("#3E2A1E");
+        var arm = UiFactory.Rect(body.rectTransform, name, new Vector2(22f, 120f));
+        arm.Place(new Vector2(shoulderX, 0.47f), Vector2.Zero, arm.sizeDelta, new Vector2(0.5f, 0f));
+        UiFactory.Sliced(arm, UiSkin.Current.pill, ink).raycastTarget = false;
+        var hand = UiFactory.Icon(arm, "Hand", UiSkin.Current.circle, 40f, Vector2.Zero, ink);
+        hand.rectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, hand.rectTransform.sizeDelta, new Vector2(0.5f, 0.5f));
+        UiFactory.Icon(hand.rectTransform, "Palm", UiSkin.Current.circle, 28f, Vector2.Zero, Color.white);
+        if (brush)
+        {
+            var prop = UiFactory.Icon(hand.rectTransform, "Brush", "brush", 120f, new Vector2(34f, 34f));
+            prop.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
+        }
+        return arm;
     }
 
     /// <summary>A preview of <paramref name="size"/> units centred at <paramref name="position"/>.</summary>
@@ -136,6 +167,8 @@ public class SkinPreview : Behaviour
         img.rectTransform.anchoredPosition = Vector2.Zero;
         var preview = root.gameObject.AddComponent<SkinPreview>();
         preview.image = img;
+        preview.armLeft = Arm(img, "ArmLeft", 0.27f, brush: false);
+        preview.armRight = Arm(img, "ArmRight", 0.73f, brush: true);
         return preview;
     }
 }
