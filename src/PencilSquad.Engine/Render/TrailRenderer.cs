@@ -7,16 +7,19 @@ namespace PencilSquad.Engine;
 /// A ribbon left behind by a moving object. While <see cref="emitting"/>, a point is recorded each time the object has
 /// moved <see cref="minVertexDistance"/>; points older than <see cref="time"/> seconds fade off the end (use
 /// <see cref="float.PositiveInfinity"/> for lines that stay where they were drawn). The newest <see cref="capacity"/>
-/// points are kept in a preallocated ring, so a running trail allocates nothing. Width and colour run from the
-/// object (start) to the oldest point (end).
+/// points are kept in a ring taken from the world's <see cref="TrailBuffers"/> with the first point (and given back
+/// when the trail is destroyed), so a running trail allocates nothing. Width and colour run from the object (start)
+/// to the oldest point (end).
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
     /// <summary>Points are grouped in chunks of this many for culling.</summary>
     public const int ChunkSize = 16;
 
-    TrailPoint[] ring;
-    ChunkBox[] chunks;
+    TrailBuffers.Buffer? buffer;
+    TrailPoint[] ring = [];
+    ChunkBox[] chunks = [];
+    int size; // points kept: the ring's first slots (a reused ring may be longer)
     int head, count; // head: ring index of the oldest point
     bool wasEmitting, pendingBreak;
     float totalDistance;
@@ -38,27 +41,25 @@ public sealed class TrailRenderer : Renderer
     public float textureTileLength = 1f;
     public bool additive;
 
-    struct ChunkBox { public Vector3 min, max; }
+    internal struct ChunkBox { public Vector3 min, max; }
 
     public TrailRenderer() : this(1024) { }
 
-    public TrailRenderer(int capacity)
-    {
-        int n = Math.Max(ChunkSize, (capacity + ChunkSize - 1) / ChunkSize * ChunkSize);
-        ring = new TrailPoint[n];
-        chunks = new ChunkBox[n / ChunkSize];
-    }
+    public TrailRenderer(int capacity) => size = RoundUp(capacity);
+
+    /// <summary>A capacity rounded up to whole chunks.</summary>
+    internal static int RoundUp(int capacity) => Math.Max(ChunkSize, (capacity + ChunkSize - 1) / ChunkSize * ChunkSize);
 
     /// <summary>Most points kept; older ones are dropped first. Changing it clears the trail.</summary>
     public int capacity
     {
-        get => ring.Length;
+        get => size;
         set
         {
-            int n = Math.Max(ChunkSize, (value + ChunkSize - 1) / ChunkSize * ChunkSize);
-            if (n == ring.Length) return;
-            ring = new TrailPoint[n];
-            chunks = new ChunkBox[n / ChunkSize];
+            int n = RoundUp(value);
+            if (n == size) return;
+            Release();
+            size = n;
             Clear();
         }
     }
@@ -66,22 +67,22 @@ public sealed class TrailRenderer : Renderer
     public int positionCount => count;
 
     /// <summary>Total length of the recorded trail (from its oldest point to the newest).</summary>
-    public float length => count == 0 ? 0 : ring[(head + count - 1) % ring.Length].distance - ring[head].distance;
+    public float length => count == 0 ? 0 : ring[(head + count - 1) % size].distance - ring[head].distance;
 
     /// <summary>Point i, oldest first.</summary>
     public TrailPoint GetPoint(int index)
     {
         if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), $"the trail has {count} points");
-        return ring[(head + index) % ring.Length];
+        return ring[(head + index) % size];
     }
 
     public Vector3 GetPosition(int index) => GetPoint(index).position;
 
     /// <summary>For renderers: the ring slot that holds point i (oldest first).</summary>
-    public int SlotOf(int index) => (head + index) % ring.Length;
+    public int SlotOf(int index) => (head + index) % size;
 
     /// <summary>For renderers: every slot of the ring (only those of the live points hold data).</summary>
-    public ReadOnlySpan<TrailPoint> ringSlots => ring;
+    public ReadOnlySpan<TrailPoint> ringSlots => buffer == null ? default : ring.AsSpan(0, size);
 
     /// <summary>For renderers: a box around the points of the chunk of <paramref name="slot"/> and the ribbon leading into it.</summary>
     public void GetChunkBounds(int slot, out Vector3 min, out Vector3 max)
@@ -128,10 +129,11 @@ public sealed class TrailRenderer : Renderer
 
     void Append(Vector3 p, float now, bool breakBefore)
     {
+        if (buffer == null) Acquire();
         if (count > 0) totalDistance += breakBefore ? 0f : Vector3.Distance(lastPosition, p);
-        bool wrapped = count == ring.Length;
-        if (wrapped) { head = (head + 1) % ring.Length; count--; }
-        int slot = (head + count) % ring.Length;
+        bool wrapped = count == size;
+        if (wrapped) { head = (head + 1) % size; count--; }
+        int slot = (head + count) % size;
         ring[slot] = new TrailPoint { position = p, time = now, distance = totalDistance, breakBefore = breakBefore && count > 0 };
         ref var box = ref chunks[slot / ChunkSize];
         if (slot % ChunkSize == 0)
@@ -160,7 +162,7 @@ public sealed class TrailRenderer : Renderer
         if (float.IsPositiveInfinity(time)) return;
         while (count > 0 && now - ring[head].time > time)
         {
-            head = (head + 1) % ring.Length;
+            head = (head + 1) % size;
             count--;
         }
         if (count > 0) ring[head].breakBefore = false;
@@ -178,7 +180,7 @@ public sealed class TrailRenderer : Renderer
         var p = emitPosition;
         min = max = p;
         if (count == 0) return emitting;
-        int firstChunk = head / ChunkSize, chunkCount = chunks.Length;
+        int firstChunk = head / ChunkSize, chunkCount = size / ChunkSize;
         int used = Math.Min(chunkCount, (count + ChunkSize - 1) / ChunkSize + 1);
         for (int i = 0; i < used; i++)
         {
@@ -188,6 +190,30 @@ public sealed class TrailRenderer : Renderer
         float pad = MathF.Max(startWidth, endWidth) * MathF.Abs(widthMultiplier) * 0.5f;
         min -= new Vector3(pad); max += new Vector3(pad);
         return true;
+    }
+
+    /// <summary>Takes a ring for <see cref="capacity"/> points from the world's store.</summary>
+    void Acquire()
+    {
+        buffer = world.Services.Get<TrailBuffers>().Take(size);
+        ring = buffer.points;
+        chunks = buffer.chunks;
+    }
+
+    /// <summary>Gives the ring back for another trail to use; the points are gone.</summary>
+    void Release()
+    {
+        if (buffer != null) world.Services.Get<TrailBuffers>().Give(buffer);
+        buffer = null;
+        ring = [];
+        chunks = [];
+        head = count = 0;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        Release();
     }
 
     internal override void Track(bool live)

@@ -213,6 +213,8 @@ public class GameController : Behaviour
             return false;
         }
         lastLoadError = null;
+        // a loading point: the crayon lines the squad starts during the run take rings made now
+        if (Levels.selectedLevelMap?.template is { } template) Pencil.ReserveLines(world, template.road.length);
         isPrepared = true;
         playCount++;
 

@@ -164,7 +164,7 @@ public class Pencil : Behaviour
         // a little height per colour keeps crossing lines from flickering into each other
         go.transform.localPosition = new Vector3(0f, -TIP_DROP + LINE_LIFT + 0.002f * (int)type, 0f);
         float road = pc?.pathManager?.length ?? 300f;
-        var trail = new TrailRenderer(Math.Clamp((int)(road / LINE_SPACING) + 128, 256, 8192))
+        var trail = new TrailRenderer(LinePoints(road))
         {
             time = float.PositiveInfinity,
             minVertexDistance = LINE_SPACING,
@@ -181,6 +181,16 @@ public class Pencil : Behaviour
         lineTrail = go.AddComponent(trail);
         return trail;
     }
+
+    /// <summary>Points a crayon line keeps on a road of <paramref name="roadLength"/> metres: the whole road and some.</summary>
+    public static int LinePoints(float roadLength) => Math.Clamp((int)(roadLength / LINE_SPACING) + 128, 256, 8192);
+
+    /// <summary>Lines a level's squad draws at once at most (the front row), and some to spare.</summary>
+    public const int LINES_RESERVED = 16;
+
+    /// <summary>At a loading point: rings for the lines a squad starts on a road of <paramref name="roadLength"/> metres.</summary>
+    public static void ReserveLines(World world, float roadLength) =>
+        world.Services.Get<TrailBuffers>().Reserve(LinePoints(roadLength), LINES_RESERVED);
 
     /// <summary>Width of a crayon line, and the road length between its recorded points.</summary>
     public const float LINE_WIDTH = 0.46f, LINE_SPACING = 0.3f;

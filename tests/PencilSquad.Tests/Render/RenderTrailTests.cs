@@ -105,6 +105,32 @@ public class RenderTrailTests
     }
 
     [Fact]
+    public void A_new_trail_takes_a_destroyed_trails_ring_and_keeps_only_its_own_capacity_of_points()
+    {
+        using var host = new TestHost();
+        var rings = host.World.Services.Get<TrailBuffers>();
+        rings.Reserve(200, 1);
+        Assert.Equal((1, 1), (rings.Made, rings.FreeCount));
+
+        var first = Make(capacity: 200, minDistance: 1f);
+        host.Frame();
+        MoveAlongZ(host, first, 20f, 1f);
+        Assert.Equal((1, 0), (rings.Made, rings.FreeCount)); // the reserved ring, nothing new
+        GameObject.Destroy(first.gameObject);
+        host.Frame();
+        Assert.Equal(1, rings.FreeCount);
+
+        // a shorter trail reuses the longer ring, yet drops its oldest points at its own capacity
+        var second = Make(capacity: 40, minDistance: 1f);
+        host.Frame();
+        MoveAlongZ(host, second, 99f, 1f);
+        Assert.Equal((1, 0), (rings.Made, rings.FreeCount));
+        Assert.Equal(48, second.positionCount);
+        Assert.Equal(99f - 47f, second.GetPosition(0).Z, 0.001f);
+        Assert.Equal(99f, second.GetPosition(47).Z, 0.001f);
+    }
+
+    [Fact]
     public void Stopping_and_restarting_leaves_a_gap_instead_of_joining_the_two_lines()
     {
         using var host = new TestHost();
