@@ -32,6 +32,7 @@ public static class WindowBench
             lines.Add(Window(dir, "run30", 600, 10, "a running level, 30 pencils", RunningCrowd));
             lines.Add(Window(dir, "loader", 240, 8, "the loading screen", null, offline: true));
             lines.Add(Window(dir, "levels", 240, 8, "the level grid", null, countWidgets: true));
+            lines.Add(Window(dir, "home", 240, 8, "the home screen", null));
             lines.Add(StartToFirstFrame(dir));
         }
         finally
@@ -78,6 +79,8 @@ public static class WindowBench
         var (drawMedian, _) = stats.Of(FrameStats.Stage.Draw);
         string extra = countWidgets ? $", {widgets} widgets drawn" : screen == "run30" ? $"; {scene.meshTriangles} triangles in {scene.meshBatches} mesh batches, {scene.ribbonSegments} ribbon quads, {scene.shadows} shadows" : "";
         string verdict = stats.Frames == 0 ? "no frames counted" : median < targetMs ? "met" : "MISSED";
+        var (_, bytesMedian, bytesWorst, allocating) = stats.Allocations();
+        extra += string.Create(CultureInfo.InvariantCulture, $"; allocated {bytesMedian} B median a frame, worst {bytesWorst} B, {allocating} of {stats.Frames} frames allocating (target 0)");
         return string.Create(CultureInfo.InvariantCulture,
             $"{what} at {Width}x{Height}: frame median {median:0.00} ms, p99 {p99:0.00} ms (draw {drawMedian:0.00} ms), {stats.Frames} frames, "
             + $"{stats.CpuMillisecondsPerFrame:0.0} ms processor a frame{extra} (target < {targetMs:0} ms: {verdict})");

@@ -18,6 +18,8 @@ public sealed class World : IDisposable
     readonly List<(GameObject go, float at)> delayedDestroys = new();
     readonly List<Invocation> invocations = new();
     readonly Dictionary<Type, object> trackers = new();
+    readonly Dictionary<Type, HashSet<object>> trackedSets = new();
+    readonly HashSet<GameObject> rootSet = new(ReferenceEqualityComparer.Instance);
     object?[] slots = new object?[64];
     float fixedAccumulator, lastFixedStep;
     bool disposed;
@@ -206,8 +208,10 @@ public sealed class World : IDisposable
     public void Track<T>(T item, bool live) where T : class
     {
         var l = Tracked<T>();
-        if (live) { if (!l.Contains(item)) l.Add(item); }
-        else l.Remove(item);
+        // membership in a set: a list search per enabled object would make a level of n objects cost n² to enable
+        if (!trackedSets.TryGetValue(typeof(T), out var set)) trackedSets[typeof(T)] = set = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        if (live) { if (set.Add(item)) l.Add(item); }
+        else if (set.Remove(item)) l.Remove(item);
     }
 
     // ---------------- singletons ----------------
@@ -224,8 +228,8 @@ public sealed class World : IDisposable
 
     // ---------------- objects ----------------
 
-    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void AddRoot(GameObject go) { if (rootSet.Add(go)) roots.Add(go); }
+    internal void RemoveRoot(GameObject go) { if (rootSet.Remove(go)) roots.Remove(go); }
 
     public GameObject? Find(string name)
     {
