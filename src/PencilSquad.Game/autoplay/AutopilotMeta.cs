@@ -10,7 +10,11 @@ namespace PencilSquad.Game;
 public sealed class AutopilotMeta
 {
     /// <summary>What the player does between two levels, in order.</summary>
-    public readonly List<MetaAction> actions = [new ClaimAchievements(), new BuyCheapestUpgrade(), new BuyAndWearSkin(), new ClaimAlbum()];
+    public readonly List<MetaAction> actions =
+    [
+        new ClaimAchievements(), new BuyCheapestUpgrade(), new BuyAndWearSkin(), new ClaimAlbum(),
+        new HangPainting(), new CollectFloorIncome(), new BuyNextFloor(), new CleanFloor(),
+    ];
 
     public readonly List<AutoplayMetaEntry> entries = new();
 
@@ -62,7 +66,7 @@ public sealed class AutopilotMeta
     }
 
     /// <summary>Whether to leave <paramref name="panel"/> alone: the advert asked for is playing.</summary>
-    public bool Waits(Panel panel) => panel is AdvertPlaceholder { isPlaying: true } && offer != null;
+    public bool Waits(Panel panel) => panel is AdvertPlaceholder { isPlaying: true } && (offer != null || entries.LastOrDefault()?.action == "clean");
 
     /// <summary>Called while no screen is up: an offer taken is over; its outcome goes into its entry.</summary>
     public void Settle()
