@@ -32,6 +32,9 @@ public class GalleryController : Behaviour
     public Action? openCoinShop;
 
     bool isInit;
+    /// <summary>When the gallery was last entered (timestamp), until its first frame has been drawn.</summary>
+    long enteredAt;
+    int enteredFrame;
     readonly List<Camera> restingCameras = new();
 
     /// <summary>Whether the gallery is on screen.</summary>
@@ -60,12 +63,22 @@ public class GalleryController : Behaviour
         foreach (var f in floorManagers) f.Init();
     }
 
+    /// <summary>Starts drawing the finished paintings hung in the building, ahead of entering it.</summary>
+    public void WarmPictures()
+    {
+        int finished = PrefInfo.GetPicture();
+        var ids = GalleryCatalogue.Current.floors.SelectMany(f => f.slots).Select(PrefInfo.GetPictureID).Where(id => id >= 0 && id < finished).ToList();
+        if (ids.Count > 0) _ = PaintingCatalogue.Warm(ids);
+    }
+
     /// <summary>The frame tier of a frame level, clamped to the catalogue's last tier.</summary>
     public int TierOf(int frameLevel) => GalleryCatalogue.Current.TierOf(frameLevel);
 
     /// <summary>Entering: every floor set up from its stored state, the building and its screen shown, the gallery's music.</summary>
     public void Show()
     {
+        enteredAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        enteredFrame = Time.frameCount;
         Init();
         if (GameController.Instance is { } session) session.isLevelDone = false;
         restingCameras.Clear();
@@ -101,6 +114,14 @@ public class GalleryController : Behaviour
     }
 
     public int GetFloorCount() => floorManagers.Count;
+
+    protected override void Update()
+    {
+        // the frame after the one that drew the gallery first: entering took until then
+        if (enteredAt == 0 || Time.frameCount <= enteredFrame) return;
+        Log.Write($"GALLERY FIRST FRAME {System.Diagnostics.Stopwatch.GetElapsedTime(enteredAt).TotalMilliseconds:0} ms after entering");
+        enteredAt = 0;
+    }
 
     public void RegisterItem(GalleryItem item)
     {

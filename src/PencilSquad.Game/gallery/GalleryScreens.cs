@@ -5,7 +5,8 @@ namespace PencilSquad.Game;
 /// <summary>
 /// The gallery's sample screens for <c>--open</c>: "gallery" enters the building from home with the sample player's
 /// paintings hung on the ground floor and an hour of earnings waiting; "gallery-floor2" also has the second floor
-/// bought ten minutes ago and looks at it while it is being cleaned.
+/// bought ten minutes ago and looks at it while it is being cleaned; "gallery-full" has every floor open and every
+/// frame filled.
 /// </summary>
 internal static class GalleryScreens
 {
@@ -24,6 +25,32 @@ internal static class GalleryScreens
             PrefInfo.SetLastFloorTime(Clock.Now.AddMinutes(-10), 1);
             Enter(1);
         });
+        screens.Add("gallery-full", static w =>
+        {
+            ScreenSamples.UseSampleStore(w);
+            FillBuilding();
+            Enter(0);
+        });
+    }
+
+    /// <summary>Every floor open and every frame filled, in frames of every tier (the benchmark's building).</summary>
+    public static void FillBuilding()
+    {
+        PrefInfo.SetPicture(PaintingCatalogue.Count);
+        var floors = GalleryCatalogue.Current.floors;
+        int picture = 0;
+        foreach (var floor in floors)
+        {
+            if (floor.id > 0) PrefInfo.SetUnlocked(floor.id, true, FloorManager.FLOOR_TYPE);
+            PrefInfo.SetLastCoinTime(Clock.Now.AddMinutes(-7 * (floor.id + 1)), floor.id);
+            foreach (int slot in floor.slots)
+            {
+                PrefInfo.SetPictureID(slot, picture % PaintingCatalogue.Count);
+                PrefInfo.SetFrameLevel(slot, picture % 3 * GalleryCatalogue.LEVELS_PER_TIER);
+                picture++;
+            }
+        }
+        PrefInfo.GalleryTut1.Set(1);
     }
 
     static void HangSamples()

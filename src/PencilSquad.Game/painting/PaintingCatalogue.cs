@@ -50,6 +50,16 @@ public static class PaintingCatalogue
         return pictures.GetOrAdd(id, k => new Lazy<Texture>(() => PictureGenerator.Generate(k))).Value;
     }
 
+    /// <summary>
+    /// Draws the pictures of <paramref name="ids"/> on the thread pool ahead of their first use (ids outside the
+    /// catalogue are left out), so that a screen about to show them does not stop to draw them.
+    /// </summary>
+    public static Task Warm(IEnumerable<int> ids)
+    {
+        var wanted = ids.Where(id => (uint)id < (uint)Count).Distinct().ToArray();
+        return Task.Run(() => Parallel.ForEach(wanted, id => { _ = pictures.GetOrAdd(id, k => new Lazy<Texture>(() => PictureGenerator.Generate(k))).Value; }));
+    }
+
     /// <summary>A new sprite over the whole picture.</summary>
     public static Sprite Sprite(int id) => new(Texture(id)) { pixelsPerUnit = PIXELS_PER_UNIT, name = PictureGenerator.Title(id) };
 

@@ -71,6 +71,7 @@ internal static class HomeBuilder
 
         var levels = RoundButton(left, "LevelsButton", "star", "/Home/Levels", "LEVELS", ButtonStyle.Secondary);
         var gallery = RoundButton(left, "GalleryButton", "brush", "/Home/Gallery", "GALLERY", ButtonStyle.Secondary);
+        GalleryNoticeIcon.AddTo(gallery);
         var iq = RoundButton(right, "IQButton", "question", "/Home/IQPacks", "IQ PACKS", ButtonStyle.Advert);
 
         // the IQ packs sheet

@@ -28,6 +28,8 @@ public class LoadingCastle : Behaviour
     public void Active(bool isFromHome)
     {
         this.isFromHome = isFromHome;
+        // the paintings on the walls are drawn while the doors close
+        if (isFromHome) GalleryController.Instance?.WarmPictures();
         gameObject.SetActive(true);
         StopAllRoutines();
         StartRoutine(DoTransition());
