@@ -64,6 +64,12 @@ public class FloorManager : Behaviour
         decorObj?.SetActive(isUnlocked);
         topObj?.SetActive(isUnlocked);
         boardObj?.SetActive(isUnlocked);
+        if (!isUnlocked)
+        {
+            collectBtn?.SetActive(false);
+            collectXBtn?.SetActive(false);
+            handTut2?.SetActive(false);
+        }
         foreach (var f in pictureFrames) f.gameObject.SetActive(isUnlocked);
         if (isUnlocked) coinsObj?.SetActive(false);
         if (priceText != null) priceText.text = ScreenKit.Num(require) + "<sprite=0>";

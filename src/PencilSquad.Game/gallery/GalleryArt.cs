@@ -37,7 +37,7 @@ internal static class GalleryArt
     public static void Prepare() => Parallel.ForEach(new Action[]
     {
         () => _ = Wall, () => _ = Wainscot, () => _ = Boards, () => _ = Light, () => _ = Lamp, () => _ = Sheet,
-        () => _ = Cobweb, () => _ = Dirt, () => _ = Sign, () => _ = Facade, () => _ = Roof, () => _ = Plaque,
+        () => _ = Cobweb, () => _ = CobwebRight, () => _ = Dirt, () => _ = Sign, () => _ = Facade, () => _ = Roof, () => _ = Plaque,
         () => _ = FrameFor("wood"), () => _ = FrameFor("gilt"), () => _ = FrameFor("ornate"),
     }, job => job());
 
@@ -191,8 +191,13 @@ internal static class GalleryArt
         return new Sprite(c.ToTexture());
     });
 
-    /// <summary>A cobweb spanning a top-left corner (flip it for the other corner).</summary>
-    public static Sprite Cobweb => Cached("GalleryCobweb", () =>
+    /// <summary>A cobweb spanning a top-left corner.</summary>
+    public static Sprite Cobweb => Cached("GalleryCobweb", () => MakeCobweb(false));
+
+    /// <summary>The same cobweb for a top-right corner.</summary>
+    public static Sprite CobwebRight => Cached("GalleryCobwebRight", () => MakeCobweb(true));
+
+    static Sprite MakeCobweb(bool mirrored)
     {
         const int s = 192;
         var c = new VectorCanvas(s, s);
@@ -216,8 +221,17 @@ internal static class GalleryArt
             }
             c.Stroke(ring, 1.6f, ink);
         }
-        return new Sprite(c.ToTexture());
-    });
+        var tex = c.ToTexture();
+        if (mirrored)
+        {
+            var flipped = new Texture(tex.width, tex.height);
+            for (int y = 0; y < tex.height; y++)
+                for (int x = 0; x < tex.width; x++)
+                    for (int k = 0; k < 4; k++) flipped.pixels[(y * tex.width + x) * 4 + k] = tex.pixels[(y * tex.width + (tex.width - 1 - x)) * 4 + k];
+            tex = flipped;
+        }
+        return new Sprite(tex);
+    }
 
     /// <summary>Dust and grime over a floor being cleaned (transparent between the stains).</summary>
     public static Sprite Dirt => Cached("GalleryDirt", () =>

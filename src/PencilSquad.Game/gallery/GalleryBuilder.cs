@@ -139,7 +139,7 @@ public static class GalleryBuilder
         for (int k = 0; k < def.slots.Count; k++)
         {
             float x = (k - (def.slots.Count - 1) * 0.5f) * FRAME_GAP * (3f / Math.Max(3, def.slots.Count));
-            var light = ScreenKit.Picture(topObj, "Light" + k, GalleryArt.Light, new Vector2(FRAME + 60f, 430f), new Vector2(x, FRAME_Y - 40f), Hex("#FFF3C4").WithAlpha(0.55f));
+            var light = ScreenKit.Picture(topObj, "Light" + k, GalleryArt.Light, new Vector2(FRAME + 60f, 430f), new Vector2(x, FRAME_Y - 40f), Hex("#FFE9A8").WithAlpha(0.85f));
             var lamp = ScreenKit.Picture(topObj, "Lamp" + k, GalleryArt.Lamp, new Vector2(128f, 64f), new Vector2(x, FRAME_Y - FRAME * 0.5f - 70f));
             _ = light; _ = lamp;
             floor.pictureFrames.Add(BuildSlot(framesRoot, def.slots[k], new Vector2(x, FRAME_Y)));
@@ -262,14 +262,14 @@ public static class GalleryBuilder
         cloth.sprite = GalleryArt.Sheet;
         cloth.raycastTarget = false;
         Cobwebs(sheet, halfH);
-        var sign = UiFactory.Rect(sheet, "Sign", new Vector2(520f, 330f), new Vector2(0f, -60f));
+        var sign = UiFactory.Rect(sheet, "Sign", new Vector2(520f, 330f), new Vector2(0f, -230f));
         UiFactory.Sliced(sign, GalleryArt.Sign, Color.white).raycastTarget = false;
         UiFactory.Icon(sign, "Lock", "lock", 90f, new Vector2(0f, -40f));
         var price = UiFactory.OutlinedLabel(sign, "Price", "0<sprite=0>", new Vector2(460f, 90f), 64f, new Color(0.3f, 0.15f, 0f, 0.7f), TextAlign.Center, new Vector2(0f, 60f));
         price.color = UiColors.Gold;
         price.wrap = false;
         floor.priceText = price;
-        var buy = ScreenKit.Button(sheet, "UnlockButton", "/Gallery/UnlockFloor", "Unlock floor", ButtonStyle.Primary, new Vector2(460f, 140f), "lock", new Vector2(0f, 200f));
+        var buy = ScreenKit.Button(sheet, "UnlockButton", "/Gallery/UnlockFloor", "Unlock floor", ButtonStyle.Primary, new Vector2(460f, 140f), "lock", new Vector2(0f, 20f));
         buy.AddListener(floor.Unlock);
         floor.unlockFloorBtn = buy.gameObject;
 
@@ -279,14 +279,14 @@ public static class GalleryBuilder
         grime.sprite = GalleryArt.Dirt;
         grime.raycastTarget = false;
         Cobwebs(dirt, halfH);
-        var plaque = UiFactory.Rect(dirt, "CleaningPlaque", new Vector2(540f, 230f), new Vector2(0f, -60f));
+        var plaque = UiFactory.Rect(dirt, "CleaningPlaque", new Vector2(540f, 230f), new Vector2(0f, -220f));
         UiFactory.Sliced(plaque, GalleryArt.Plaque, Color.white).raycastTarget = false;
         var cleaning = UiFactory.Label(plaque, "Cleaning", ScreenKit.Text("/Gallery/Cleaning", "Cleaning"), new Vector2(500f, 70f), 48f, position: new Vector2(0f, -52f));
         cleaning.color = Hex("#FFE9B0");
         ScreenKit.Localize(cleaning, "/Gallery/Cleaning");
         var timerText = UiFactory.OutlinedLabel(plaque, "Timer", "00:30:00", new Vector2(500f, 100f), 76f, new Color(0f, 0f, 0f, 0.5f), TextAlign.Center, new Vector2(0f, 36f));
         timerText.wrap = false;
-        var quick = ScreenKit.Button(dirt, "QuickCleanButton", "/Gallery/QuickClean", "Clean now", ButtonStyle.Advert, new Vector2(440f, 140f), "ad", new Vector2(0f, 170f));
+        var quick = ScreenKit.Button(dirt, "QuickCleanButton", "/Gallery/QuickClean", "Clean now", ButtonStyle.Advert, new Vector2(440f, 140f), "ad", new Vector2(0f, 10f));
         quick.AddListener(floor.QuickPrepare);
         floor.quickCleanBtn = quick.gameObject;
         dirt.gameObject.SetActive(false);
@@ -303,9 +303,8 @@ public static class GalleryBuilder
     {
         var left = ScreenKit.Picture(parent, "CobwebLeft", GalleryArt.Cobweb, new Vector2(200f, 200f));
         left.rectTransform.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(200f, 200f), new Vector2(0f, 0f));
-        var right = ScreenKit.Picture(parent, "CobwebRight", GalleryArt.Cobweb, new Vector2(170f, 170f));
+        var right = ScreenKit.Picture(parent, "CobwebRight", GalleryArt.CobwebRight, new Vector2(170f, 170f));
         right.rectTransform.Place(new Vector2(1f, 0f), Vector2.Zero, new Vector2(170f, 170f), new Vector2(1f, 0f));
-        right.transform.localScale = new Vector3(-1f, 1f, 1f);
         _ = halfH;
     }
 }

@@ -133,6 +133,7 @@ public class GalleryItem : Behaviour
     /// </summary>
     public virtual void OpenUpgrade()
     {
+        floor?.handTut?.SetActive(false);
         var gallery = Gallery;
         if (gallery?.openEditor is { } open)
         {
