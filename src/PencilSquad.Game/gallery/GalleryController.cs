@@ -28,7 +28,7 @@ public class GalleryController : Behaviour
 
     /// <summary>Opens the painting editor on a slot; when unset, a tap on an empty slot hangs the newest free painting.</summary>
     public Action<GalleryItem>? openEditor;
-    /// <summary>Opens the coin shop (coins were short for a purchase); when unset a message says so.</summary>
+    /// <summary>Opens something in place of the coin shop when coins are short (tests); the coin shop when unset.</summary>
     public Action? openCoinShop;
 
     bool isInit;
@@ -141,10 +141,11 @@ public class GalleryController : Behaviour
         return null;
     }
 
-    /// <summary>Coins were short: the coin shop, or a message while the game has none.</summary>
+    /// <summary>Coins were short: the coin shop (a message in a scene without one).</summary>
     public void OpenCoinShop()
     {
         if (openCoinShop != null) openCoinShop();
+        else if (CoinShopPanel.Instance is { isDestroyed: false } shop) shop.SetUp();
         else MessagePanel.Instance?.SetUp(ScreenKit.Text("/CoinShop/NotEnough", "Not enough coins!"), "MESSAGE", false);
     }
 

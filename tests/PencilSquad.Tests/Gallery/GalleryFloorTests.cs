@@ -142,14 +142,12 @@ public sealed class GalleryFloorTests : IDisposable
     [Fact]
     public void BuyingWithoutEnoughCoinsOpensTheCoinShopAndTakesNothing()
     {
-        int shops = 0;
-        w.gallery.openCoinShop = () => shops++;
         PrefInfo.SetCoin(10);
         if (CoinManager.Instance is { } wallet) wallet.currentCoin = 10;
         var floor = Floor(1);
         floor.SetUp();
         floor.Unlock();
-        Assert.Equal(1, shops);
+        Assert.True(CoinShopPanel.Instance!.isShown);
         Assert.Equal(10, PrefInfo.GetCoin());
         Assert.False(floor.isCleaning);
     }
