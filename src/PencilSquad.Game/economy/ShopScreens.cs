@@ -15,6 +15,9 @@ public static class ShopScreens
         var items = PencilWardrobe.Current.Items;
         var shop = ShopPanel.Create(screensRoot, items.skinList.Count);
         shop.itemList = items;
+        // a skin won on the daily reward or the wheel sends the player there
+        shop.openDailyReward = () => DailyRewardPanel.Instance?.SetUp();
+        shop.openSpin = () => SpinPanel.Instance?.SetUp();
         var coins = CoinShopPanel.Create(screensRoot);
         if (home.rightColumn != null)
         {

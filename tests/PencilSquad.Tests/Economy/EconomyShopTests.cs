@@ -95,6 +95,11 @@ public sealed class EconomyShopTests : IDisposable
         Assert.Equal(worn, PencilWardrobe.Selected(ShopPanel.Instance.itemList!));
         Assert.Equal(outcome == ShopPanel.Outcome.NotEnoughCoins, CoinShopPanel.Instance!.gameObject.activeSelf);
         Assert.Equal(outcome == ShopPanel.Outcome.Bought ? 1 : 0, w.LogLines("LOG SHOP_BUY_HERO_" + id).Length);
+        // a skin won elsewhere closes the shop for the screen where it is won
+        w.host.RunFrames(60);
+        Assert.Equal(outcome == ShopPanel.Outcome.ToSpin, SpinPanel.Instance!.isShown);
+        Assert.Equal(outcome == ShopPanel.Outcome.ToDailyReward, DailyRewardPanel.Instance!.isShown);
+        Assert.Equal(outcome is not (ShopPanel.Outcome.ToSpin or ShopPanel.Outcome.ToDailyReward), ShopPanel.Instance.isShown);
     }
 
     [Fact]
