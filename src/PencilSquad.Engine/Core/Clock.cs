@@ -25,6 +25,19 @@ public static class Clock
     public static void Advance(TimeSpan by) => Override = Now + by;
 
     /// <summary>
+    /// Moves the running world's clock on by <paramref name="by"/> and lets it run on from there: a stopped clock
+    /// (<see cref="Override"/>) stays stopped at the later moment, a started one keeps running, the wall clock is
+    /// replaced by a clock started that much later.
+    /// </summary>
+    public static void Skip(TimeSpan by)
+    {
+        var world = World.RequireCurrent();
+        if (world.Services.ClockOverride is DateTime stopped) world.Services.ClockOverride = stopped + by;
+        else if (world.Services.ClockStart is DateTime start) world.Services.ClockStart = start + by;
+        else StartAt(Now + by);
+    }
+
+    /// <summary>
     /// Starts the running world's clock at <paramref name="localTime"/> (local time): from now on it reads that moment
     /// plus the world's real time since this call.
     /// </summary>

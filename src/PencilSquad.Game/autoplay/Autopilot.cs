@@ -132,7 +132,7 @@ public sealed class Autopilot : Behaviour
     void Configure(GameOptions o)
     {
         reportPath = o.report;
-        meta = o.meta ? new AutopilotMeta() : null;
+        meta = o.meta ? new AutopilotMeta { daysPerLevel = o.metaDaysPerLevel } : null;
         plan.Clear();
         if (o.levelFrom > 0)
         {

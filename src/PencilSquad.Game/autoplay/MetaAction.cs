@@ -14,6 +14,15 @@ public abstract class MetaAction
     public virtual bool again => false;
 
     /// <summary>
+    /// Whether what the action started is still going on (the wheel turning): the autopilot leaves its screen alone
+    /// and writes the wallet into the action's entry once it is over.
+    /// </summary>
+    public virtual bool isBusy => false;
+
+    /// <summary>What a busy action came to once it is over ("Gold 500"), added to its entry's item; null for nothing to add.</summary>
+    public virtual string? outcome => null;
+
+    /// <summary>
     /// Does the action's one thing now, as a person would (presses on the visible screen), and names what it acted
     /// on; null when there is nothing to do this time.
     /// </summary>

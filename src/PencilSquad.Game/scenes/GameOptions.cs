@@ -17,6 +17,10 @@ public sealed class GameOptions
     public bool autoplay;
     /// <summary>--meta: the autopilot also plays the meta game between levels (upgrades, offers).</summary>
     public bool meta;
+    /// <summary>--meta-days-per-level D: days the meta game's clock moves on at each level's start (0 to 30; 0 keeps the clock's own pace).</summary>
+    public double metaDaysPerLevel = META_DAYS_PER_LEVEL;
+    /// <summary>The default of --meta-days-per-level: 60 levels span six days of daily rewards and free spins.</summary>
+    public const double META_DAYS_PER_LEVEL = 0.1;
     public int levelFrom = -1, levelTo = -1;
     /// <summary>--repeat N: the autopilot plays the --levels range N times over (a long soak).</summary>
     public int repeat = 1;
@@ -34,7 +38,7 @@ public sealed class GameOptions
 
     public const string Usage =
         "usage: PencilSquad [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--offline]\n" +
-        "                   [--window WxH] [--export-sounds DIR] [--open NAME|list] [--autoplay [--meta]] [--levels A-B]\n" +
+        "                   [--window WxH] [--export-sounds DIR] [--open NAME|list] [--autoplay [--meta [--meta-days-per-level D]]] [--levels A-B]\n" +
         "                   [--repeat N] [--report FILE] [--level-file PATH] [--language en|kr|vi] [--clock YYYY-MM-DDTHH:MM]";
 
     /// <summary>The form of <c>--clock</c>: local date and time to the minute.</summary>
@@ -44,6 +48,7 @@ public sealed class GameOptions
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         var o = new GameOptions();
+        bool metaDays = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -67,6 +72,15 @@ public sealed class GameOptions
                 case "--open": o.open = Next(); break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--meta": o.meta = true; break;
+                case "--meta-days-per-level":
+                    {
+                        var v = Next();
+                        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || !(d >= 0 && d <= 30))
+                            throw new ArgumentException($"--meta-days-per-level wants a number of days from 0 to 30, got '{v}'");
+                        o.metaDaysPerLevel = d;
+                        metaDays = true;
+                        break;
+                    }
                 case "--report": o.report = Next(); break;
                 case "--level-file": o.levelFile = Next(); break;
                 case "--language": o.language = Next(); break;
@@ -108,6 +122,7 @@ public sealed class GameOptions
             }
         }
         if (o.meta && !o.autoplay) throw new ArgumentException("--meta is a way for the autopilot to play: give --autoplay too");
+        if (metaDays && !o.meta) throw new ArgumentException("--meta-days-per-level is for the autopilot's meta game: give --autoplay --meta too");
         return o;
     }
 

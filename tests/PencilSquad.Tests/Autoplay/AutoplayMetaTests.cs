@@ -73,8 +73,8 @@ public sealed class AutoplayMetaTests : IDisposable
 
         Assert.Equal(PrefInfo.GetCoin(), report.wallet!.coin);
         Assert.Equal(PrefInfo.GetGem(), report.wallet.gem);
-        // a gem a first win, and the gems the achievements paid
-        int achievementGems = meta.Where(e => e.action == "achievement").Sum(e => e.gemsAfter - e.gemsBefore);
-        Assert.Equal(report.levels.Count(l => l.result == "win") + achievementGems, report.wallet.gem);
+        // a gem a first win, and the gems the achievements, the daily reward and the wheel paid
+        int paidGems = meta.Where(e => e.action is "achievement" or "daily" or "spin").Sum(e => e.gemsAfter - e.gemsBefore);
+        Assert.Equal(report.levels.Count(l => l.result == "win") + paidGems, report.wallet.gem);
     }
 }
