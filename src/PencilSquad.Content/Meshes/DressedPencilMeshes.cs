@@ -86,13 +86,18 @@ internal static class DressedPencilMeshes
                 float around = Around(face * 60f + (col + 0.5f) * 60f / Columns);
                 // the faces darken a little towards their edges, as the plain pencil's do
                 float edge = col == 0 || col == Columns - 1 ? 0.9f : 1f;
-                for (int row = 0; row < Rows; row++)
+                // runs of cells of one colour up the column make one quad (a stripe is one quad, not five)
+                int start = 0;
+                var run = paint(around, 0.5f / Rows, body).Scaled(edge);
+                for (int row = 1; row <= Rows; row++)
                 {
-                    float y0 = ConeTop + (BodyTop - ConeTop) * row / Rows;
-                    float y1 = ConeTop + (BodyTop - ConeTop) * (row + 1) / Rows;
-                    float up = (row + 0.5f) / Rows;
-                    var cell = paint(around, up, body).Scaled(edge);
-                    b.AddFace([p0 with { Y = y0 }, p1 with { Y = y0 }, p1 with { Y = y1 }, p0 with { Y = y1 }], centre with { Y = (y0 + y1) * 0.5f }, default, cell);
+                    var cell = row < Rows ? paint(around, (row + 0.5f) / Rows, body).Scaled(edge) : default;
+                    if (row < Rows && cell.Equals(run)) continue;
+                    float y0 = ConeTop + (BodyTop - ConeTop) * start / Rows;
+                    float y1 = ConeTop + (BodyTop - ConeTop) * row / Rows;
+                    b.AddFace([p0 with { Y = y0 }, p1 with { Y = y0 }, p1 with { Y = y1 }, p0 with { Y = y1 }], centre with { Y = (y0 + y1) * 0.5f }, default, run);
+                    start = row;
+                    run = cell;
                 }
             }
         }

@@ -52,7 +52,7 @@ public static class PencilLooks
     static Color Wood(float a, float u, Color c)
     {
         if (u > 0.84f) return c; // a painted band under the ferrule
-        float grain = Frac(u * 7f + 0.18f * MathF.Sin(a * MathF.Tau * 2f + u * 9f));
+        float grain = Frac(u * 6f + 0.12f * MathF.Sin(a * MathF.Tau + u * 5f));
         var light = Color.FromHex("#D9A66A");
         var dark = Color.FromHex("#9C6535");
         return grain < 0.22f ? Color.Lerp(dark, light, grain / 0.22f * 0.5f) : Color.Lerp(light, Color.FromHex("#E7BD84"), (grain - 0.22f));
