@@ -183,9 +183,11 @@ public static class GalleryBuilder
         frame.sprite = GalleryArt.FrameFor("wood");
         var empty = UiFactory.Icon(rt, "Empty", "brush", 90f, Vector2.Zero, Color.white.WithAlpha(0.35f));
         empty.raycastTarget = false;
+        var spark = CoinBurst.Create(rt, "Sparks", Vector2.Zero, ScreenArt.Sparkle, UiSkin.Current.Icon("star"));
         var button = rt.gameObject.AddComponent<Button>();
         button.pressedScale = 0.96f;
         var slot = rt.gameObject.AddComponent<PictureFrame>();
+        slot.sparkPS = spark;
         slot.id = id;
         slot.mainPicture = pic;
         slot.mainFrame = frame;
