@@ -93,7 +93,9 @@ public class ShopPanel : Panel
     /// <summary>The eye of a card: shows its skin on the hero and, for a skin not owned, the buy button with its price.</summary>
     public void SetSelected(ShopButton button)
     {
-        foreach (var b in buttons) b.SetSelected(b == button);
+        // the green rim stays on the skin worn while a skin not owned is looked at
+        if (button.isUnlocked)
+            foreach (var b in buttons) b.SetSelected(b == button);
         var item = button.item;
         if (item == null) return;
         if (button.isUnlocked)
