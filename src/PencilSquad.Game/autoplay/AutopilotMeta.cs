@@ -14,7 +14,7 @@ public sealed class AutopilotMeta
     [
         new ClaimDailyReward(), new SpinFreeWheel(),
         new ClaimAchievements(), new BuyCheapestUpgrade(), new BuyAndWearSkin(), new ClaimAlbum(),
-        new HangPainting(), new CollectFloorIncome(), new BuyNextFloor(), new CleanFloor(),
+        new HangPainting(), new CollectFloorIncome(), new BuyNextFloor(), new CleanFloor(), new PlaceDecoration(), new UpgradeFrame(),
     ];
 
     /// <summary>Days the game's clock moves on at each level's start (<c>--meta-days-per-level</c>), so that a run meets new days.</summary>

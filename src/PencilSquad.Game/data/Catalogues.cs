@@ -11,10 +11,12 @@ public static class Catalogues
     [
         CatalogueFile.Of<AchievementDataScripableObject>("achievements"),
         CatalogueFile.Of<AlbumCatalogue>("albums"),
+        CatalogueFile.Of<DecorSlotCatalogue>("decorslots"),
         CatalogueFile.Of<EffectPresets>("effects"),
         CatalogueFile.Of<GalleryCatalogue>("gallery"),
         CatalogueFile.Of<RewardCatalogue>("rewards"),
         CatalogueFile.Of<SkinCatalogue>("skins"),
+        CatalogueFile.Of<LandDataList>("lands"),
         CatalogueFile.Of<SkyCatalogue>("skies"),
         CatalogueFile.Of<SquadTuning>("squad"),
         CatalogueFile.Of<UpgradeCatalogue>("upgrades"),

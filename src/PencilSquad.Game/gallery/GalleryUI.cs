@@ -41,6 +41,7 @@ public class GalleryUI : Panel
         var gallery = GalleryController.Instance;
         if (gallery == null || !gallery.isShown) return;
         if (LoadingCastle.Instance is { } castle && castle.gameObject.activeSelf) return;
+        if (PaintingEditPanel.Instance is { isShown: true } editor) editor.Close();
         gallery.Hide();
     }
 

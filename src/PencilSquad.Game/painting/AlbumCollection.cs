@@ -96,6 +96,8 @@ public class AlbumCollection : Behaviour
         sound?.PlayClickSFX();
         PrefInfo.SetPerk(albumID, true);
         if (albumID == 2) GrowWaitingSquad();
+        // the first album's reward stands in the gallery
+        if (albumID == 0 && DecorBuyPanel.RewardSlot >= 0) PutUpGalleryReward(DecorBuyPanel.RewardSlot);
         EffectManager.Instance?.PlayFireWork2();
         sound?.PlaySFX(rewardSFX, 1f, 0f);
         Log.Write("ALBUM CLAIMED " + albumID);
@@ -106,6 +108,14 @@ public class AlbumCollection : Behaviour
             SetUp();
         }
         FireBaseManager.LogEvent("GALLERY_GETREWARD_" + title.Replace(' ', '_'));
+    }
+
+    /// <summary>Stores the reward decoration as owned; a spot on show grows it at once, the others show it when next shown.</summary>
+    static void PutUpGalleryReward(int id)
+    {
+        PrefInfo.SetUnlocked(id, true, (int)ItemType.Decor);
+        foreach (var slot in DecorBuyPanel.Instance?.slots ?? [])
+            if (slot.id == id && !slot.isDestroyed && slot.isActiveAndEnabled && !slot.isUnlocked) slot.OnUnlock(ItemType.Decor);
     }
 
     /// <summary>The squad waiting behind the home screen starts the next run: it takes the three pencils at once.</summary>

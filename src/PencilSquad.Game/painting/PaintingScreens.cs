@@ -18,15 +18,23 @@ internal static class PaintingScreens
     /// </summary>
     public static List<Panel> Build(Transform screensRoot, Home home)
     {
-        var pictures = PaintingCatalogue.Create();
+        var pictures = GalleryController.Instance?.pictureList ?? PaintingCatalogue.Create();
+        // the collection shows a painting not done yet as its faded sketch
+        foreach (var entry in pictures.itemData)
+        {
+            int id = entry.id;
+            if (entry.iconXSource == null && (uint)id < (uint)PaintingCatalogue.Count)
+                entry.iconXSource = () => new Sprite(PaintingCatalogue.LockedTexture(id)) { pixelsPerUnit = PaintingCatalogue.PIXELS_PER_UNIT };
+        }
         var collection = CollectionPanel.Create(screensRoot, pictures);
+        var editor = PaintingEditPanel.Create(screensRoot, pictures.Count());
         if (home.rightColumn != null)
         {
             var button = HomeBuilder.RoundButton(home.rightColumn, "CollectionButton", "gallery", "/Home/Collection", "ALBUMS", ButtonStyle.Primary);
             button.AddListener(() => CollectionPanel.Instance?.SetUp());
             collection.openButton = button;
         }
-        return [collection];
+        return [collection, editor];
     }
 
     /// <summary>Sample finished paintings for the collection: albums 0 and 1 complete, album 0 claimed.</summary>

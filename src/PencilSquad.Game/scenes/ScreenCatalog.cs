@@ -24,6 +24,7 @@ public static class ScreenCatalog
         RunnerScreens.AddTo(screens);
         EconomyScreens.AddTo(screens);
         GalleryScreens.AddTo(screens);
+        GalleryPanelScreens.AddTo(screens);
         AchievementScreens.AddTo(screens);
         ShopScreens.AddTo(screens);
         RewardScreens.AddTo(screens);

@@ -4,12 +4,6 @@ using PencilSquad.Game;
 
 namespace PencilSquad.Tests;
 
-/// <summary>Named like the gallery's picture editor: world frame buttons must still answer while it is open.</summary>
-public sealed class PaintingEditPanel : Panel
-{
-    public override void PostInit() { }
-}
-
 public sealed class ShellFrameworkTests : IDisposable
 {
     readonly ShellWorld w = new();

@@ -57,6 +57,7 @@ public static class ScreensInstaller
         };
         panels.AddRange(EconomyScreens.Build(screensRoot, home));
         panels.AddRange(PaintingScreens.Build(screensRoot, home));
+        panels.AddRange(GalleryPanels.Build(screensRoot));
         panels.Add(AchievementScreens.Build(screensRoot, home));
         panels.AddRange(ShopScreens.Build(screensRoot, home));
         panels.AddRange(RewardScreens.Build(screensRoot, home));
