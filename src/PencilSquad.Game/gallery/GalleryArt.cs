@@ -37,7 +37,7 @@ internal static class GalleryArt
     public static void Prepare() => Parallel.ForEach(new Action[]
     {
         () => _ = Wall, () => _ = Wainscot, () => _ = Boards, () => _ = Light, () => _ = Lamp, () => _ = Sheet,
-        () => _ = Cobweb, () => _ = CobwebRight, () => _ = Dirt, () => _ = Sign, () => _ = Facade, () => _ = Roof, () => _ = Plaque,
+        () => _ = Cobweb, () => _ = CobwebRight, () => _ = Dirt, () => _ = Sign, () => _ = Facade, () => _ = Roof, () => _ = Plaque, () => _ = Bush, () => _ = Tree, () => _ = Cloud,
         () => _ = FrameFor("wood"), () => _ = FrameFor("gilt"), () => _ = FrameFor("ornate"),
     }, job => job());
 
@@ -294,6 +294,43 @@ internal static class GalleryArt
         c.Fill(new VectorPath().Rect(0, 150, w, 50), Paint.Linear(0, 150, 0, 200, Hex("#E9D7BB"), Hex("#BFA27A")));
         c.Fill(new VectorPath().Rect(0, 150, w, 8), Hex("#A88658"));
         for (int x = 8; x < w; x += 26) c.Fill(new VectorPath().Rect(x, 170, 14, 22), Hex("#C7AA80"));
+        return new Sprite(c.ToTexture());
+    });
+
+    /// <summary>A round garden bush with lighter leaves on top.</summary>
+    public static Sprite Bush => Cached("GalleryBush", () =>
+    {
+        const int w = 256, h = 160;
+        var c = new VectorCanvas(w, h);
+        c.Clear(Color.clear);
+        c.Fill(new VectorPath().Ellipse(128, 150, 118, 10), Hex("#2E4A1E"), 0.3f, 4f);
+        foreach (var (x, y, r) in new[] { (70f, 100f, 52f), (128f, 80f, 66f), (188f, 100f, 54f) })
+            c.Fill(new VectorPath().Circle(x, y, r), Paint.Radial(x - r * 0.3f, y - r * 0.4f, r * 1.2f, Hex("#8BD35A"), Hex("#3E8E2C")));
+        var rng = new GameRandom(41);
+        for (int i = 0; i < 18; i++) c.Fill(new VectorPath().Circle(rng.Range(40f, 216f), rng.Range(40f, 120f), rng.Range(4f, 8f)), Hex("#B5E68A"), 0.5f);
+        return new Sprite(c.ToTexture());
+    });
+
+    /// <summary>A leafy tree on a short trunk.</summary>
+    public static Sprite Tree => Cached("GalleryTree", () =>
+    {
+        const int w = 256, h = 384;
+        var c = new VectorCanvas(w, h);
+        c.Clear(Color.clear);
+        c.Fill(new VectorPath().RoundRect(112, 220, 32, 160, 10), Paint.Linear(112, 0, 144, 0, Hex("#8D5B3B"), Hex("#5D3A22")));
+        foreach (var (x, y, r) in new[] { (128f, 110f, 96f), (70f, 170f, 64f), (186f, 170f, 64f), (128f, 200f, 70f) })
+            c.Fill(new VectorPath().Circle(x, y, r), Paint.Radial(x - r * 0.3f, y - r * 0.4f, r * 1.25f, Hex("#9BDB63"), Hex("#3C8A2A")));
+        return new Sprite(c.ToTexture());
+    });
+
+    /// <summary>A soft white cloud.</summary>
+    public static Sprite Cloud => Cached("GalleryCloud", () =>
+    {
+        const int w = 256, h = 128;
+        var c = new VectorCanvas(w, h);
+        c.Clear(Color.clear);
+        foreach (var (x, y, r) in new[] { (70f, 80f, 40f), (120f, 60f, 52f), (180f, 78f, 42f), (128f, 90f, 40f) })
+            c.Fill(new VectorPath().Circle(x, y, r), Color.white, 0.95f, 3f);
         return new Sprite(c.ToTexture());
     });
 

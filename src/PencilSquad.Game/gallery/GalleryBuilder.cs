@@ -96,8 +96,31 @@ public static class GalleryBuilder
         }
         var roof = ScreenKit.Picture(building, "Roof", GalleryArt.Roof, new Vector2(FLOOR_WIDTH + side * 2f + 80f, 360f));
         roof.rectTransform.anchoredPosition = GalleryView.At(0f, top) + new Vector2(0f, -170f);
-        var ground = ScreenKit.Picture(building, "Ground", null, new Vector2(FLOOR_WIDTH * 3f, 900f), tint: Hex("#8BC34A"));
-        ground.rectTransform.anchoredPosition = GalleryView.At(0f, -4.5f) + new Vector2(0f, 450f);
+        // clouds in the sky beside and above the building
+        var rng = new GameRandom(7);
+        for (int i = 0; i < floors * 2 + 2; i++)
+        {
+            float cy = -2f + i * 4.6f + rng.Range(-1f, 1f);
+            float cx = (i % 2 == 0 ? -1f : 1f) * (FLOOR_WIDTH * 0.5f + rng.Range(120f, 420f));
+            var cloud = ScreenKit.Picture(building, "Cloud" + i, GalleryArt.Cloud, new Vector2(300f, 150f) * rng.Range(0.8f, 1.3f));
+            cloud.rectTransform.anchoredPosition = new Vector2(cx, GalleryView.At(0f, cy).Y);
+            cloud.transform.SetSiblingIndex(0);
+        }
+        var ground = ScreenKit.Picture(building, "Ground", null, new Vector2(FLOOR_WIDTH * 4f, 1400f), tint: Hex("#8BC34A"));
+        ground.rectTransform.anchoredPosition = GalleryView.At(0f, -4.5f) + new Vector2(0f, 700f);
+        var lawn = ScreenKit.Picture(building, "Lawn", null, new Vector2(FLOOR_WIDTH * 4f, 40f), tint: Hex("#7CB342"));
+        lawn.rectTransform.anchoredPosition = GalleryView.At(0f, -4.5f) + new Vector2(0f, 20f);
+        foreach (float tx in new[] { -1f, 1f })
+        {
+            var tree = ScreenKit.Picture(building, "Tree", GalleryArt.Tree, new Vector2(340f, 510f));
+            tree.rectTransform.anchoredPosition = GalleryView.At(0f, -4.5f) + new Vector2(tx * (FLOOR_WIDTH * 0.5f + 260f), -230f);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var bush = ScreenKit.Picture(building, "Bush" + i, GalleryArt.Bush, new Vector2(260f, 160f));
+            float bx = (i < 2 ? -1f : 1f) * (FLOOR_WIDTH * 0.5f + 120f + (i % 2) * 330f);
+            bush.rectTransform.anchoredPosition = GalleryView.At(0f, -4.5f) + new Vector2(bx, -50f);
+        }
         var path = ScreenKit.Picture(building, "Steps", null, new Vector2(FLOOR_WIDTH + side * 2f + 40f, 60f), tint: Hex("#D7CCC8"));
         path.rectTransform.anchoredPosition = GalleryView.At(0f, -4.5f) + new Vector2(0f, 30f);
     }

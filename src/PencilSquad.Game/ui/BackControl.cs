@@ -71,6 +71,13 @@ public class BackControl : Behaviour
     protected override void Update()
     {
         if (!active) return;
+        if (Covered())
+        {
+            isDown = false;
+            first = false;
+            Step(null);
+            return;
+        }
         var input = Input;
         if (input.mouseScrollDelta != 0f && !init) Zoom(-input.mouseScrollDelta * WHEEL_STEP);
         if (input.touchCount == 2) { Pinch(input.GetTouch(0).position, input.GetTouch(1).position); return; }
@@ -79,6 +86,11 @@ public class BackControl : Behaviour
         else if (isDown && (input.touchCount == 0 || input.GetTouch(0).phase == TouchPhase.Ended)) Release();
         Step(input.touchCount > 0 ? input.GetTouch(0).position : (Vector2?)null);
     }
+
+    /// <summary>A dialog or an advert lies over the gallery (it is on top of the back-key stack): the view stays put.</summary>
+    static bool Covered() =>
+        BackButtonController.Instance?.stack is { Count: > 0 } stack && stack.Peek() is Panel top && top is not GalleryUI
+        && !top.isDestroyed && top.gameObject.activeInHierarchy;
 
     /// <summary>A press at a screen point.</summary>
     public void Press(Vector2 screenPoint)
