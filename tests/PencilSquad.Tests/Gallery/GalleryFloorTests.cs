@@ -229,4 +229,37 @@ public sealed class GalleryFloorTests : IDisposable
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    /// <summary>Finished paintings, pictures already hung (slot id → picture), the painting offered next (−1: none).</summary>
+    [Theory]
+    [InlineData(3, new int[0], 2)]
+    [InlineData(3, new[] { 2, 0 }, 1)]
+    [InlineData(2, new[] { 1, 0 }, -1)]
+    [InlineData(0, new int[0], -1)]
+    public void TheNextPaintingToHangIsTheNewestFinishedOneHangingNowhere(int finished, int[] hung, int next)
+    {
+        PrefInfo.SetPicture(finished);
+        var slots = GalleryCatalogue.Current.floors.SelectMany(f => f.slots).ToList();
+        for (int i = 0; i < hung.Length; i++) PrefInfo.SetPictureID(slots[i * 4], hung[i]);
+        Assert.Equal(next, w.gallery.NextPictureToHang()?.id ?? -1);
+    }
+
+    [Fact]
+    public void AnEditedSlotPulsesGentlyAndSettlesBackToItsSize()
+    {
+        var slot = Floor(0).pictureFrames[0];
+        w.gallery.view!.SetActive(true);
+        slot.PopUp(true);
+        float min = float.MaxValue, max = float.MinValue;
+        for (int i = 0; i < 120; i++)
+        {
+            w.host.Frame();
+            min = Math.Min(min, slot.transform.localScale.X);
+            max = Math.Max(max, slot.transform.localScale.X);
+        }
+        Assert.InRange(max, 1.04f, 1.05f);
+        Assert.InRange(min, 0.95f, 0.96f);
+        slot.PopUp(false);
+        w.host.RunUntil(() => slot.transform.localScale == System.Numerics.Vector3.One, 60, "pulse settled");
+    }
 }
