@@ -181,13 +181,38 @@ public sealed class DesktopHost : IDisposable
         if (!input.scripted) input.FeedPointer(p, Raylib.IsMouseButtonDown(MouseButton.Left));
         if (!input.scripted) input.FeedScroll(Raylib.GetMouseWheelMove());
         foreach (var (key, rk) in KeyMap) input.FeedKey(key, Raylib.IsKeyDown(rk));
+        input.FeedGamepad(ReadGamepad());
     }
+
+    /// <summary>The first gamepad, or <see cref="GamepadState.Unplugged"/>.</summary>
+    static GamepadState ReadGamepad()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad)) return GamepadState.Unplugged;
+        var buttons = PencilSquad.Engine.GamepadButton.None;
+        foreach (var (b, rb) in PadMap) if (Raylib.IsGamepadButtonDown(pad, rb)) buttons |= b;
+        return new GamepadState(true, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY), buttons);
+    }
+
+    static readonly (PencilSquad.Engine.GamepadButton, Raylib_cs.GamepadButton)[] PadMap =
+    [
+        (PencilSquad.Engine.GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
+        (PencilSquad.Engine.GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (PencilSquad.Engine.GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft),
+        (PencilSquad.Engine.GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (PencilSquad.Engine.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (PencilSquad.Engine.GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (PencilSquad.Engine.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (PencilSquad.Engine.GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (PencilSquad.Engine.GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+    ];
 
     static readonly (Key, KeyboardKey)[] KeyMap =
     [
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
         (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.F1, KeyboardKey.F1),
+        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D),
     ];
 
     /// <summary>Writes the game canvas as a PNG at <paramref name="path"/>; answers whether a whole file is there.</summary>

@@ -8,6 +8,12 @@ namespace PencilSquad.Game;
 /// now is from where it went down (a fraction of the screen width, −1 to 1). Letting go during a run slows the game
 /// to a tenth of its speed, once 1.5 s without a finger have passed; putting the finger back brings it up again over
 /// about nine frames.
+/// <para>
+/// Keys and the gamepad are a second finger of the same kind: while a steering key, the stick or the held button
+/// (Space, Enter, the pad's A) is down the finger counts as down, and steering moves it sideways at
+/// <see cref="KEY_STEER_RATE"/>, as a steady drag would. Mouse and keys mix: whichever joins a finger already down
+/// moves it on from where it is.
+/// </para>
 /// </summary>
 public class TouchMoveHandler : Behaviour
 {
@@ -34,6 +40,16 @@ public class TouchMoveHandler : Behaviour
     public bool isPause;
     public float pauseTime = PAUSE_TIME;
 
+    /// <summary>Screen widths per second the finger moves while a steering key is held (or the stick is pushed all the way).</summary>
+    public const float KEY_STEER_RATE = 0.6f;
+    /// <summary>Widest offset keys can steer to: a finger's, from one edge of the screen to the other.</summary>
+    public const float MAX_OFFSET = 1f;
+
+    /// <summary>The finger (touch, keys or pad) was down last frame.</summary>
+    bool wasDown;
+    /// <summary>What the keys have added to the pointer's position since the finger went down.</summary>
+    float keyShift;
+
     protected override void Awake()
     {
         Instance = this;
@@ -47,8 +63,10 @@ public class TouchMoveHandler : Behaviour
 
     static bool SquadRunning => PlayerController.Instance is { active: true };
 
-    /// <summary>Whether a finger is on the screen this frame (a finger lifted this frame no longer counts).</summary>
-    public static bool IsFingerDown(Input input)
+    /// <summary>Whether a finger is on the screen this frame (a finger lifted this frame no longer counts), or keys or the pad stand in for one.</summary>
+    public static bool IsFingerDown(Input input) => IsTouchDown(input) || input.holdsVirtualFinger;
+
+    static bool IsTouchDown(Input input)
     {
         if (input.touchCount == 0) return false;
         var phase = input.GetTouch(0).phase;
@@ -58,8 +76,10 @@ public class TouchMoveHandler : Behaviour
     protected override void Update()
     {
         var input = Input;
-        if (!IsFingerDown(input))
+        bool touching = IsTouchDown(input);
+        if (!touching && !input.holdsVirtualFinger)
         {
+            wasDown = false;
             if (pauseTime > 0f) pauseTime -= Time.deltaTime;
             // a squad that stands still (quiz levels) has nothing to slow down: the backdrop would only hide the question
             if (!isPause && SquadRunning && PlayerController.Instance!.speed > 0f && pauseTime <= 0f)
@@ -88,12 +108,29 @@ public class TouchMoveHandler : Behaviour
             }
         }
 
-        var touch = input.GetTouch(0);
-        touchPos = ToViewport(touch.position);
-        if (touch.phase == TouchPhase.Began)
+        bool began = !wasDown;
+        wasDown = true;
+        if (began) keyShift = 0f;
+        if (touching)
+        {
+            var touch = input.GetTouch(0);
+            var at = ToViewport(touch.position);
+            // a mouse press joining keys already down takes the finger on from where the keys left it
+            if (!began && touch.phase == TouchPhase.Began) keyShift = touchPos.X - at.X;
+            touchPos = new Vector2(at.X + keyShift, at.Y);
+        }
+        if (began)
         {
             startPos = touchPos;
             onFirstTouch?.Invoke();
+        }
+        float axis = input.steerAxis;
+        if (axis != 0f)
+        {
+            float x = touchPos.X + axis * KEY_STEER_RATE * Time.unscaledDeltaTime;
+            x = Math.Clamp(x, startPos.X - MAX_OFFSET, startPos.X + MAX_OFFSET);
+            keyShift += x - touchPos.X;
+            touchPos.X = x;
         }
         onMove?.Invoke(touchPos.X - startPos.X);
     }

@@ -51,6 +51,10 @@ public static class PrefInfo
     public static readonly IntPref Vibration = new("Vibration", 1);
     /// <summary>1: once the normal levels are exhausted, the next level is a random one.</summary>
     public static readonly IntPref RandomLevel = new("RandomLevel", 1);
+    /// <summary>1: reduce motion (no camera shake, no screen-wide flash, the slow-motion veil without its animation).</summary>
+    public static readonly IntPref ReduceMotion = new("ReduceMotion", 0);
+    /// <summary>Whether the player asked for less motion on screen.</summary>
+    public static bool IsMotionReduced => ReduceMotion.Get() == 1;
     /// <summary>Low-quality mode, flipped by the settings screen only.</summary>
     public static readonly IntPref LowSettings = new("LowSettings", 0);
     /// <summary>Interface language code: "en", "kr" or "vi".</summary>

@@ -159,6 +159,7 @@ public sealed class MainScene
     {
         var back = new GameObject("BackButtonController").AddComponent<BackButtonController>();
         back.onEmptyStack = AskToQuit;
+        back.onEmptySubmit = PlayFromHome;
         WorldPointerInstaller.Install(s.world);
         s.world.Services.AnyClick = static _ => SoundManager.Instance?.PlayClickSFX();
         s.world.Services.AnyToggle = static _ => SoundManager.Instance?.PlayClickSFX();
@@ -168,6 +169,12 @@ public sealed class MainScene
     static void AskToQuit()
     {
         if (Home.Instance is { isDestroyed: false } home && home.gameObject.activeInHierarchy) QuitPanel.Instance?.SetUp();
+    }
+
+    /// <summary>Enter on the home screen with nothing open plays the level on the play button.</summary>
+    static void PlayFromHome()
+    {
+        if (Home.Instance is { isDestroyed: false } home && home.gameObject.activeInHierarchy) home.PlayNow();
     }
 
     static void BuildDialogs(MainScene s)

@@ -5,7 +5,9 @@ namespace PencilSquad.Game;
 /// <summary>
 /// The device back key (Escape): keeps the open panels on a last-in-first-out stack and closes the top one. Every
 /// registration locks the key and schedules its own unlock one second later (real time, so a paused game unlocks
-/// too); honoured presses are at least <see cref="timeBetweenBack"/> apart.
+/// too); honoured presses are at least <see cref="timeBetweenBack"/> apart. Enter (the pad's A) is the other key of
+/// the stack: it presses the top panel's main button under the same lock, so a press held over from the run does not
+/// skip a screen that has only just opened.
 /// </summary>
 public sealed class BackButtonController : Behaviour
 {
@@ -24,6 +26,8 @@ public sealed class BackButtonController : Behaviour
     public float timer;
     /// <summary>Runs when a back press finds the stack empty (the main scene asks whether to quit from the home screen).</summary>
     public Action? onEmptyStack;
+    /// <summary>Runs when Enter finds the stack empty (the main scene starts the level from the home screen).</summary>
+    public Action? onEmptySubmit;
 
     // real-time moments of the scheduled unlocks; none is ever cancelled
     readonly List<float> unlocks = new();
@@ -64,6 +68,13 @@ public sealed class BackButtonController : Behaviour
         else onEmptyStack?.Invoke();
     }
 
+    /// <summary>Presses the top panel's main button; with nothing open, <see cref="onEmptySubmit"/>.</summary>
+    public void Submit()
+    {
+        if (stack.Count == 0) { onEmptySubmit?.Invoke(); return; }
+        if (stack.Peek() is Panel { isShown: true, mainButton: { } button }) button.Click();
+    }
+
     protected override void Update()
     {
         float now = Time.unscaledTime;
@@ -77,6 +88,12 @@ public sealed class BackButtonController : Behaviour
         if (canBack && timer <= 0f && Input.GetKeyDown(Key.Escape))
         {
             Back();
+            timer = timeBetweenBack;
+            return;
+        }
+        if (canBack && timer <= 0f && Input.GetKeyDown(Key.Enter))
+        {
+            Submit();
             timer = timeBetweenBack;
             return;
         }

@@ -16,7 +16,25 @@ public class BlurBG : Panel
     /// <summary>The veil never joins the back-key stack.</summary>
     protected override bool usesBackKey => false;
 
-    public void SetUp() => Show();
+    public void SetUp()
+    {
+        Steady(PrefInfo.IsMotionReduced);
+        Show();
+    }
+
+    public override void Hide()
+    {
+        Steady(PrefInfo.IsMotionReduced);
+        base.Hide();
+    }
+
+    /// <summary>With reduced motion the veil comes and goes at once, without its pop and fade.</summary>
+    void Steady(bool reduced)
+    {
+        if (ani == null || ani.isDestroyed) return;
+        ani.openSeconds = reduced ? 0f : TweenRunner.PopSeconds;
+        ani.closeSeconds = reduced ? 0f : TweenRunner.FadeSeconds;
+    }
 
     /// <summary>A full-screen soft veil under <paramref name="parent"/> (no window, no sound of its own beyond the panel's).</summary>
     public static BlurBG Create(Transform parent)

@@ -64,6 +64,17 @@ public abstract class Panel : Behaviour, IBack
 
     public virtual void OnBack() => Close();
 
+    /// <summary>The button Enter (or the pad's A) presses while this panel is on top: its main way on; none by default.</summary>
+    public virtual Button? mainButton => null;
+
+    /// <summary>The first of <paramref name="candidates"/> that shows a button that can be pressed.</summary>
+    protected static Button? FirstPressable(params GameObject?[] candidates)
+    {
+        foreach (var go in candidates)
+            if (go is { isDestroyed: false } && go.activeInHierarchy && go.GetComponent<Button>() is { } b && b.Interactable()) return b;
+        return null;
+    }
+
     /// <summary>Open means active: shown, or still fading out.</summary>
     public bool isShown => !isDestroyed && gameObject.activeSelf;
 

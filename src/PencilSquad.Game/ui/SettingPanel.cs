@@ -5,8 +5,9 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// The settings panel, also the in-level pause: sound effects, music, vibration and random levels switches (stored
-/// 1/0, on when absent), the language button, the version line and, inside a level, the way home. Each switch shows
-/// a pair of on/off pictures; the switch itself slides to match.
+/// 1/0, on when absent), the reduce-motion switch (off when absent), the language button, the keyboard and gamepad
+/// controls, the version line and, inside a level, the way home. Each switch shows a pair of on/off pictures; the
+/// switch itself slides to match.
 /// </summary>
 public class SettingPanel : Panel
 {
@@ -16,10 +17,13 @@ public class SettingPanel : Panel
     public GameObject? muteObj, unmuteObj;
     public GameObject? muteMusicObj, unmuteMusicObj;
     public GameObject? vibrationObj, unVibrationObj;
+    public GameObject? reduceMotionObj, fullMotionObj;
     public Label? version;
     public Label? langText;
     /// <summary>The sliding switches of the four rows (sound, music, vibration, random levels).</summary>
     public Toggle? soundToggle, musicToggle, vibrationToggle, randomToggle;
+    /// <summary>The reduce-motion switch.</summary>
+    public Toggle? motionToggle;
     /// <summary>The way home, shown while a level runs.</summary>
     public GameObject? homeButton;
     /// <summary>The window, taller while the way home is shown.</summary>
@@ -47,6 +51,7 @@ public class SettingPanel : Panel
         ShowSound(sound);
         ShowMusic(PrefInfo.MusicOn.Get() == 1);
         ShowVibration(PrefInfo.Vibration.Get() == 1);
+        ShowMotion(PrefInfo.IsMotionReduced);
         RefreshLanguage();
         var loc = Localization.Current;
         if (loc != null && listeningTo == null)
@@ -119,6 +124,14 @@ public class SettingPanel : Panel
         ShowVibration(!on);
     }
 
+    /// <summary>Turns reduced motion on or off (no camera shake, no screen flash, a still slow-motion veil).</summary>
+    public void ReduceMotion()
+    {
+        bool on = !PrefInfo.IsMotionReduced;
+        PrefInfo.ReduceMotion.Set(on);
+        ShowMotion(on);
+    }
+
     public void Randomlevel()
     {
         bool on = PrefInfo.RandomLevel.Get() == 1;
@@ -184,6 +197,12 @@ public class SettingPanel : Panel
         vibrationToggle?.SetIsOnWithoutNotify(on);
     }
 
+    void ShowMotion(bool on)
+    {
+        DialogKit.Pair(reduceMotionObj, fullMotionObj, on);
+        motionToggle?.SetIsOnWithoutNotify(on);
+    }
+
     void ShowRandom(bool on)
     {
         DialogKit.Pair(randomObj, noRandomObj, on);
@@ -201,7 +220,7 @@ public class SettingPanel : Panel
     }
 
     /// <summary>Window heights without and with the way home.</summary>
-    public const float HEIGHT = 1130f, HEIGHT_IN_LEVEL = 1330f;
+    public const float HEIGHT = 1530f, HEIGHT_IN_LEVEL = 1730f;
 
     public static SettingPanel Create(Transform parent)
     {
@@ -213,18 +232,27 @@ public class SettingPanel : Panel
         var vibration = Row(w, "Vibration", "/Settings/Vibration", "Vibration", y0 + step * 2, "vibration", "vibrationoff");
         var random = Row(w, "Random", "/Settings/RandomLevel", "Random Levels", y0 + step * 3, "wheel", "wheel");
         if (random.off.GetComponent<Image>() is { } offWheel) offWheel.color = new Color(0.55f, 0.5f, 0.46f, 0.55f);
+        var motion = Row(w, "ReduceMotion", "/Settings/ReduceMotion", "Reduce Motion", y0 + step * 4, "pause", "pause");
+        if (motion.off.GetComponent<Image>() is { } offMotion) offMotion.color = new Color(0.55f, 0.5f, 0.46f, 0.55f);
+        motion.toggle.SetIsOnWithoutNotify(false);
 
         // language: a pill button with the code of the language in use
-        var langCard = Card(w, "Language", y0 + step * 4);
+        var langCard = Card(w, "Language", y0 + step * 5);
         UiFactory.Icon(langCard, "Globe", "globe", 96f, new Vector2(-315f, 0f));
         RowLabel(langCard, "/Settings/Language", "Language");
         var langButton = UiFactory.Button(langCard, "Code", "EN", ButtonStyle.Secondary, new Vector2(210f, 110f), null, new Vector2(265f, -2f));
         var code = langButton.transform.Find("Label")!.gameObject.GetComponent<Label>()!;
 
-        var versionLabel = DialogKit.AtTop(UiFactory.Label(w, "Version", "Version", new Vector2(760f, 70f), 42f, UiColors.TextSoft), 0f, y0 + step * 4 + 140f);
+        // the keys and the pad, for a player at a desk
+        var controls = DialogKit.AtTop(UiFactory.Rect(w, "Controls", new Vector2(800f, 220f)), 0f, y0 + step * 6 + 20f);
+        var controlsBg = UiFactory.Sliced(controls, PencilSquad.Content.UiTextures.Shared.Card, Color.white);
+        controlsBg.raycastTarget = false;
+        DialogKit.Localize(UiFactory.Label(controls, "Label", CONTROLS, new Vector2(740f, 200f), 38f, UiColors.Text), "/Settings/Controls", CONTROLS);
+
+        var versionLabel = DialogKit.AtTop(UiFactory.Label(w, "Version", "Version", new Vector2(760f, 70f), 42f, UiColors.TextSoft), 0f, y0 + step * 6 + 170f);
         versionLabel.wrap = false;
         var home = DialogKit.AtTop(DialogKit.TextButton(w, "Home", "/Common/Home", "HOME", ButtonStyle.Secondary, new Vector2(480f, 150f), default, "home"),
-            0f, y0 + step * 4 + 290f);
+            0f, y0 + step * 6 + 320f);
         home.gameObject.SetActive(false);
 
         var panel = DialogKit.Finish<SettingPanel>(parts);
@@ -233,6 +261,7 @@ public class SettingPanel : Panel
         panel.unmuteMusicObj = music.on; panel.muteMusicObj = music.off; panel.musicToggle = music.toggle;
         panel.vibrationObj = vibration.on; panel.unVibrationObj = vibration.off; panel.vibrationToggle = vibration.toggle;
         panel.randomObj = random.on; panel.noRandomObj = random.off; panel.randomToggle = random.toggle;
+        panel.reduceMotionObj = motion.on; panel.fullMotionObj = motion.off; panel.motionToggle = motion.toggle;
         panel.langText = code;
         panel.version = versionLabel;
         panel.homeButton = home.gameObject;
@@ -240,10 +269,14 @@ public class SettingPanel : Panel
         music.toggle.onValueChanged += _ => panel.Music();
         vibration.toggle.onValueChanged += _ => panel.Vibration();
         random.toggle.onValueChanged += _ => panel.Randomlevel();
+        motion.toggle.onValueChanged += _ => panel.ReduceMotion();
         langButton.AddListener(panel.OpenLanguage);
         home.AddListener(panel.ToHome);
         return panel;
     }
+
+    /// <summary>The controls as the English vocabulary words them.</summary>
+    public const string CONTROLS = "Keyboard: Left/Right or A/D steer, hold Space at the finish, Enter: next, Esc: back. Gamepad: stick or d-pad steer, A hold/next, B back.";
 
     readonly record struct RowParts(GameObject on, GameObject off, Toggle toggle);
 

@@ -209,9 +209,10 @@ public sealed class ScreensResultTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void RetryOnTheFailureScreenPlaysAgainAtOnceAndTheBackKeyGoesHome(bool backKey)
+    [InlineData("button")]
+    [InlineData("enter")]
+    [InlineData("escape")]
+    public void RetryOnTheFailureScreenPlaysAgainAtOnceAndTheBackKeyGoesHome(string way)
     {
         var back = new GameObject("Back").AddComponent<BackButtonController>();
         PrefInfo.SetTotalUnlockedLevel(3, GameMode.Block);
@@ -220,9 +221,18 @@ public sealed class ScreensResultTests : IDisposable
         w.host.RunUntil(() => PlayerController.Instance is { active: true }, 60, "level running");
         var lost = w.levels.selectedLevelMap!.content;
         w.session.GameOver();
-        w.host.RunUntil(() => ResultPanelFail.Instance! is { isShown: true } && back.canBack, 180, "failure screen");
+        w.host.RunUntil(() => ResultPanelFail.Instance! is { isShown: true }, 180, "failure screen");
+        if (way == "enter")
+        {
+            // Enter held over from the run, or pressed as the screen opens, does not skip it
+            w.host.World.Input.PressKey(Key.Enter);
+            w.host.Frame();
+            Assert.False(back.canBack);
+            Assert.True(ResultPanelFail.Instance!.isShown);
+        }
+        w.host.RunUntil(() => back.canBack, 180, "the back key unlocked");
 
-        if (backKey)
+        if (way == "escape")
         {
             w.host.World.Input.PressKey(Key.Escape);
             w.host.Frame();
@@ -232,7 +242,12 @@ public sealed class ScreensResultTests : IDisposable
         }
         else
         {
-            ResultPanelFail.Instance!.Retry();
+            if (way == "enter")
+            {
+                w.host.World.Input.PressKey(Key.Enter);
+                w.host.Frame();
+            }
+            else ResultPanelFail.Instance!.Retry();
             w.host.RunUntil(() => PlayerController.Instance is { active: true }, 60, "the level again");
             Assert.False(Home.Instance!.gameObject.activeSelf);
             Assert.True(GameUI.Instance!.isShown);

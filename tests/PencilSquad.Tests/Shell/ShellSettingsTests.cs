@@ -186,4 +186,30 @@ public sealed class ShellSettingsTests : IDisposable
         Assert.True(Settings.window!.gameObject.activeInHierarchy);
         Assert.Equal(1, CloseButtonsShown());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduce_motion_is_stored_and_stills_the_shake_the_flash_and_the_veil(bool reduce)
+    {
+        Assert.False(Settings.motionToggle!.isOn); // off on a first run
+        if (reduce) Settings.motionToggle.isOn = true;
+        Assert.Equal(reduce ? 1 : 0, PrefInfo.ReduceMotion.Get());
+        Settings.PostInit();
+        Assert.Equal(reduce, Settings.motionToggle.isOn);
+        Assert.Equal(reduce, Settings.reduceMotionObj!.activeSelf);
+
+        var shake = CameraShake.Create();
+        var fader = Fader.Create(Canvas.Create("Overlay", 20).transform);
+        shake.Shake(0.3f, 0.5f);
+        fader.Fade();
+        BlurBG.Instance!.SetUp();
+        w.host.Frame();
+        Assert.Equal(!reduce, shake.isShaking());
+        Assert.Equal(!reduce, fader.isFading);
+        // the veil is there at once, at its full look, only when motion is reduced
+        var group = BlurBG.Instance.GetComponent<CanvasGroup>();
+        Assert.True(BlurBG.Instance.isShown);
+        Assert.Equal(reduce, group == null || group.alpha >= 1f);
+    }
 }

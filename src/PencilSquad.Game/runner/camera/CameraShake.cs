@@ -80,9 +80,10 @@ public class CameraShake : Behaviour
         else dashPS.Stop();
     }
 
-    /// <summary>Starts a shake of that amplitude and length, replacing any running one.</summary>
+    /// <summary>Starts a shake of that amplitude and length, replacing any running one; none when motion is reduced.</summary>
     public void Shake(float shakePower, float shakeTimer)
     {
+        if (PrefInfo.IsMotionReduced) return;
         this.shakePower = shakePower;
         this.shakeTimer = shakeTimer;
     }

@@ -34,8 +34,10 @@ public class Fader : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>Flashes the screen once (not when the player reduced motion).</summary>
     public void Fade()
     {
+        if (PrefInfo.IsMotionReduced) return;
         if (isFading || !gameObject.activeInHierarchy) return;
         isFading = true;
         StartRoutine(DoFade());

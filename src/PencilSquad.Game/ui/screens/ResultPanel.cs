@@ -33,6 +33,9 @@ public class ResultPanel : ResultPanelBase
 
     public override void PostInit() => Instance = this;
 
+    /// <summary>Next (big or small, whichever the screen shows); the normal mode after a challenge level.</summary>
+    public override Button? mainButton => FirstPressable(nextBig, nextSmall, playNormalModeBig, playNormalModeSmall);
+
     /// <summary>Builds and opens the win screen and pays the reward into the wallet.</summary>
     public void SetUp(int level, long earnedCoin, long earnedGem)
     {

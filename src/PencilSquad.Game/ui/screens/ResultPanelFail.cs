@@ -23,6 +23,9 @@ public class ResultPanelFail : ResultPanelBase
 
     public override void PostInit() => Instance = this;
 
+    /// <summary>Retry, big or small.</summary>
+    public override Button? mainButton => FirstPressable(retryBtn, retrySmall);
+
     public void SetUp(int level)
     {
         canClick = true;
