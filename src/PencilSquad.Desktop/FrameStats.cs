@@ -81,8 +81,23 @@ public sealed class FrameStats
         for (int i = 0; i < StageCount; i++) threadTotals[i] += threadMarks[i];
         for (int i = 0; i < StageCount; i++) stageBytesTotal[i] += stageBytes[i];
         frameBytes.Add(allocated);
+        NoteSlowStep(marks[(int)Stage.Step] * 1000.0 / Stopwatch.Frequency, seen - 1);
         cpuAtLast = ProcessorTime();
         threadAtLast = ThreadMilliseconds();
+    }
+
+    /// <summary>The slowest world steps counted, slowest first: milliseconds and the frame (from the host's first).</summary>
+    public IReadOnlyList<(double ms, int frame)> SlowestSteps => slowest;
+    readonly List<(double ms, int frame)> slowest = new(SlowestKept + 1);
+    const int SlowestKept = 5;
+
+    void NoteSlowStep(double ms, int frame)
+    {
+        if (slowest.Count == SlowestKept && ms <= slowest[^1].ms) return;
+        int i = slowest.Count;
+        while (i > 0 && slowest[i - 1].ms < ms) i--;
+        slowest.Insert(i, (ms, frame));
+        if (slowest.Count > SlowestKept) slowest.RemoveAt(SlowestKept);
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -153,6 +168,8 @@ public sealed class FrameStats
         }
         var (mean, median, max, allocating) = Allocations();
         text.Append(CultureInfo.InvariantCulture, $"; allocated median {median} B a frame, mean {mean:0.#} (step {BytesPerFrame(Stage.Step):0.#}, scene {BytesPerFrame(Stage.Scene):0.#}, ui {BytesPerFrame(Stage.Ui):0.#}), worst {max} B, {allocating} frames allocating");
+        text.Append("; slowest steps");
+        foreach (var (ms, frame) in slowest) text.Append(CultureInfo.InvariantCulture, $" {ms:0.0} ms (frame {frame})");
         text.Append(CultureInfo.InvariantCulture, $"; processor {CpuMillisecondsPerFrame:0.00} ms a frame on all threads, {MainThreadMillisecondsPerFrame:0.00} on the loop's");
         if (Frames > 0 && MainThreadMillisecondsPerFrame > 0)
         {

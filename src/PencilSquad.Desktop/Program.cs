@@ -151,8 +151,13 @@ public static class Program
         // both overlap with opening the window
         _ = PencilSquad.Game.MainScene.Prepare();
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder));
+        // in a window, a throwaway world plays level 1 meanwhile, so that the player's first level finds its code
+        // compiled; the start does not wait for it, but a scripted run (--frames) does, to measure the same game each time
+        var warmUp = options.headless ? null : CodeWarmUp.Start();
         using var host = new HeadlessHost(new World(new MemoryKeyValueStore()));
         var world = host.World;
+        if (warmUp != null && options.frames > 0)
+            using (world.Enter()) SceneLoader.Current.preparations[SceneLoader.MAIN_SCENE] = () => Task.WhenAll(PencilSquad.Game.MainScene.Prepare(), warmUp);
         if (options.seed is int seed) world.Random.InitState(seed);
         world.Services.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
 

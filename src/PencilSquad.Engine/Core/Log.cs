@@ -41,6 +41,12 @@ public static class Log
 
     public static void Write(string line)
     {
+        var world = World.Current;
+        if (world is { Services.Quiet: true })
+        {
+            world.Services.RaiseLogWritten(line);
+            return;
+        }
         lock (gate)
         {
             if (console)
@@ -50,6 +56,6 @@ public static class Log
             }
             file?.WriteLine(line);
         }
-        World.Current?.Services.RaiseLogWritten(line);
+        world?.Services.RaiseLogWritten(line);
     }
 }

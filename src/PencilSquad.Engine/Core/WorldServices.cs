@@ -34,6 +34,12 @@ public sealed class WorldServices
     /// <summary>Called on every toggle flipped by a press in this world.</summary>
     public Action<Toggle>? AnyToggle { get; set; }
 
+    /// <summary>
+    /// A quiet world's lines go to its own listeners only, not to the console or the log file (a throwaway world that
+    /// plays while the window opens, to compile the code a level reaches).
+    /// </summary>
+    public bool Quiet { get; set; }
+
     /// <summary>Lines logged while this world runs on the thread (tests and the autopilot listen).</summary>
     public event Action<string>? LogWritten;
 

@@ -274,7 +274,6 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Before the step: follow the transform, start kinematic moves, apply gathered forces and drag.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void PreStep(float dt)
     {
         var b = body!;
@@ -346,7 +345,6 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>After the step: finish kinematic moves exactly and write moved bodies back to their transforms.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void PostStep()
     {
         var b = body!;

@@ -152,7 +152,6 @@ public sealed class ParticleSystem : Renderer
     internal override void Track(bool live) => world.Track(this, live);
 
     /// <summary>One simulation step (called by the world once a frame).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (dt < 0) dt = 0;
@@ -196,7 +195,6 @@ public sealed class ParticleSystem : Renderer
             if (b.time > after && b.time <= upTo) EmitNow(b.count);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Simulate(float dt)
     {
         if (alive == 0 || dt == 0) return;
@@ -282,7 +280,6 @@ public sealed class ParticleSystem : Renderer
     public Vector3 WorldPositionOf(in Particle p) =>
         simulationSpace == ParticleSimulationSpace.World ? p.position : Vector3.Transform(p.position, transform.localToWorldMatrix);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void UpdateBounds()
     {
         if (alive == 0) { boundsMin = boundsMax = transform.position; return; }

@@ -33,7 +33,6 @@ internal sealed class RenderSystem
         return unchecked(0x2545F491 * ++s.seeds + 17);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Step()
     {
         var time = world.Time;

@@ -110,7 +110,6 @@ public sealed class TrailRenderer : Renderer
     public void AddPosition(Vector3 position) => Append(position, world.Time.time, pendingBreak);
 
     /// <summary>Called once a frame after LateUpdate: records movement and drops expired points.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Tick(float now)
     {
         var p = emitPosition;

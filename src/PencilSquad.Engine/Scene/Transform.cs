@@ -88,7 +88,6 @@ public sealed class Transform
 
     public Matrix4x4 localToWorldMatrix
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if ((valid & MatrixValid) == 0)
@@ -123,7 +122,6 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (parentT == null) return localRot;
@@ -141,7 +139,6 @@ public sealed class Transform
 
     public Vector3 lossyScale
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (parentT == null) return localScl;
@@ -179,7 +176,6 @@ public sealed class Transform
     }
 
     /// <summary>Sets both at once: the same local values as setting the position and then the rotation, in one change.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
         if (parentT == null)
@@ -195,7 +191,6 @@ public sealed class Transform
         MarkDirty();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void MarkDirty()
     {
         version++;

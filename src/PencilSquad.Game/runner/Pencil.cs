@@ -298,7 +298,6 @@ public class Pencil : Behaviour
     }
 
     /// <summary>Leans with the steering: −25° per unit of tilt about the forward axis.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetTilt(float tilt)
     {
         if (isLaunched || isBreak || !isReady || pencilTransform == null) return;
@@ -344,7 +343,6 @@ public class Pencil : Behaviour
     /// <summary>A broken pencil that has fallen this far below the road is switched off (its line stays).</summary>
     public const float FALL_LIMIT = -40f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (isBreak)

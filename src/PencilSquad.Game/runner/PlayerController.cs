@@ -335,7 +335,6 @@ public class PlayerController : Behaviour
 
     // ------------------------------------------------------------ the run
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         if (!active) return;
@@ -411,7 +410,6 @@ public class PlayerController : Behaviour
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float dt = Time.deltaTime;
@@ -455,7 +453,6 @@ public class PlayerController : Behaviour
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (active && smoothMotion) blend.Pose(transform, Rig, Time.fixedDeltaTime);

@@ -55,42 +55,12 @@ public sealed class MainScene
     /// <summary>
     /// The main scene's work that needs no world, done off the main thread while the loader shows: every sound
     /// synthesized, every interface icon and shape rasterised, so that building the scene only assembles objects.
+    /// (The desktop program adds its <see cref="CodeWarmUp"/> to what the loader waits for.)
     /// </summary>
     public static Task Prepare() => preparation.Value;
 
     // the work is the same for every world of the process: done once
-    static readonly Lazy<Task> preparation = new(() => Task.WhenAll(SoundCatalog.WarmUp(), Task.Run(WarmArt), Task.Run(CompileCode)));
-
-    /// <summary>
-    /// Compiles the game's code ahead of its first use (the engine's, the content's and the game's own methods), so
-    /// that the frame that builds the main scene does not stop to compile every screen it sets up.
-    /// </summary>
-    static void CompileCode()
-    {
-        var assemblies = new[] { typeof(MainScene).Assembly, typeof(World).Assembly, typeof(PencilSquad.Content.IconFactory).Assembly };
-        var methods = new List<RuntimeMethodHandle>(8192);
-        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Public
-            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static;
-        foreach (var assembly in assemblies)
-        {
-            Type[] types;
-            try { types = assembly.GetTypes(); }
-            catch (System.Reflection.ReflectionTypeLoadException ex) { types = ex.Types.Where(t => t != null).ToArray()!; }
-            foreach (var type in types)
-            {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var m in type.GetMethods(all))
-                    if (!m.IsAbstract && !m.ContainsGenericParameters && m.GetMethodBody() != null) methods.Add(m.MethodHandle);
-                foreach (var c in type.GetConstructors(all))
-                    if (c.GetMethodBody() != null && !c.IsStatic) methods.Add(c.MethodHandle);
-            }
-        }
-        Parallel.ForEach(methods, handle =>
-        {
-            try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(handle); }
-            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or BadImageFormatException or TypeLoadException) { }
-        });
-    }
+    static readonly Lazy<Task> preparation = new(() => Task.WhenAll(SoundCatalog.WarmUp(), Task.Run(WarmArt)));
 
     static void WarmArt()
     {

@@ -134,7 +134,6 @@ internal sealed class BodySync
     // ---------------- fitting ----------------
 
     /// <summary>Fits new and changed colliders, recomputes masses and makes pending joints.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Flush()
     {
         structureDirty = false;
@@ -236,7 +235,6 @@ internal sealed class BodySync
         return null;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void UpdateCollider(Collider c)
     {
         var t = c.transform;

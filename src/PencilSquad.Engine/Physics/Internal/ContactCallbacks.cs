@@ -18,7 +18,6 @@ internal sealed class ContactCallbacks
 
     enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Raise(ContactSearch found)
     {
         // trigger exits, enters, stays
@@ -27,7 +26,6 @@ internal sealed class ContactCallbacks
         Diff(found.lastCollisions, found.collisions, Kind.CollisionExit, Kind.CollisionEnter);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Diff(List<ContactPair> before, List<ContactPair> now, Kind exitKind, Kind enterKind)
     {
         for (int pass = 0; pass < 2; pass++)
@@ -52,7 +50,6 @@ internal sealed class ContactCallbacks
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Stays(List<ContactPair> before, List<ContactPair> now)
     {
         int i = 0, j = 0;
@@ -65,7 +62,6 @@ internal sealed class ContactCallbacks
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Raise(in ContactPair pair, Kind kind)
     {
         if (kind >= Kind.CollisionEnter)
@@ -80,7 +76,6 @@ internal sealed class ContactCallbacks
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Send(Collider self, Rigidbody? rb, Collider other, Kind kind, Collision? collision)
     {
         var go = self.gameObject;
@@ -88,7 +83,6 @@ internal sealed class ContactCallbacks
         if (rb != null && !rb.isDestroyed && rb.gameObject != go) SendTo(rb.gameObject, other, kind, collision);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SendTo(GameObject go, Collider other, Kind kind, Collision? collision)
     {
         if (go.isDestroyed) return;

@@ -40,7 +40,6 @@ internal sealed class ContactSearch
         a.Max.X < b.Min.X || a.Min.X > b.Max.X || a.Max.Y < b.Min.Y || a.Min.Y > b.Max.Y || a.Max.Z < b.Min.Z || a.Min.Z > b.Max.Z;
 
     /// <summary>Every pair of overlapping colliders where one is a trigger and one belongs to a Rigidbody.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FindTriggers()
     {
         (lastTriggerPairs, triggerPairs) = (triggerPairs, lastTriggerPairs);
@@ -72,7 +71,6 @@ internal sealed class ContactSearch
     }
 
     /// <summary>Orders trigger pairs by their key (each pair is there once), an insertion sort: the lists are short.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SortByKey(List<ContactPair> pairs)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pairs);
@@ -96,7 +94,6 @@ internal sealed class ContactSearch
     /// <see cref="TryTrigger"/> for every solid-world shape whose box meets <paramref name="box"/>: the tree walk of
     /// the library's box query (the same shapes, possibly in another order), without its collection.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void TriggersInTree(DynamicTree tree, Collider c, PhysicsBody b, RigidBodyShape s, in JBoundingBox box)
     {
         int root = tree.Root;
@@ -122,7 +119,6 @@ internal sealed class ContactSearch
     }
 
     /// <summary>Records the pair of <paramref name="c"/> (of body <paramref name="b"/>) and the collider of <paramref name="other"/> when they count as a trigger contact and touch.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void TryTrigger(Collider c, PhysicsBody b, RigidBodyShape s, in JBoundingBox box, RigidBodyShape other)
     {
         if (Apart(box, other.WorldBoundingBox) || other is not IColliderShape cs) return;
@@ -139,7 +135,6 @@ internal sealed class ContactSearch
     }
 
     /// <summary>Exact overlap of two shapes (capsules and spheres against mesh triangles in closed form).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
         if (b is MeshTriangleShape triangle && a is ColliderShape round && ShapeTests.Segment(round, out var p, out var q, out float r))
@@ -153,7 +148,6 @@ internal sealed class ContactSearch
     }
 
     /// <summary>Solid contacts made this step, plus last step's that the rigid-body world still keeps.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FindCollisions()
     {
         (lastCollisions, collisions) = (collisions, lastCollisions);

@@ -45,7 +45,6 @@ internal sealed class PhysicsBody
     public bool IsMover => rigidbody != null;
 
     /// <summary>Places the simulated body where its transform is.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Teleport()
     {
         var t = transform;

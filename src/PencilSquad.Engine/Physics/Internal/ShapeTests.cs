@@ -11,7 +11,6 @@ namespace PencilSquad.Engine;
 internal static class ShapeTests
 {
     /// <summary>The world segment and radius of a capsule or sphere collider shape; false for other shapes.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Segment(ColliderShape shape, out Vector3 p, out Vector3 q, out float radius)
     {
         float half;
@@ -33,7 +32,6 @@ internal static class ShapeTests
     }
 
     /// <summary>Squared distance between segment pq and triangle abc (zero when they cross).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentTriangleDistanceSquared(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c)
     {
         if (SegmentCrossesTriangle(p, q, a, b, c)) return 0f;
@@ -61,7 +59,6 @@ internal static class ShapeTests
     }
 
     /// <summary>The point of triangle abc nearest to p (by Voronoi regions).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 ClosestPointOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
     {
         var ab = b - a;
@@ -86,7 +83,6 @@ internal static class ShapeTests
     }
 
     /// <summary>Squared distance between segments p1q1 and p2q2.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentSegmentDistanceSquared(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2)
     {
         const float Eps = 1e-12f;

@@ -39,7 +39,6 @@ internal sealed class TriggerBodies : IDisposable
     /// Moves the kinematic bodies of the trigger world by their velocities, with the very arithmetic the simulation
     /// uses for the kinematic bodies it holds (its substeps; position by velocity, orientation by spin, renormalised).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Integrate(List<Rigidbody> rigidbodies, int substeps, float dt)
     {
         int n = substeps;

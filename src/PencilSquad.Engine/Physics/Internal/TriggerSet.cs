@@ -24,7 +24,6 @@ internal sealed class TriggerSet
     public bool dirty = true;
 
     /// <summary>Brings the list up to date with the trigger world's bodies and their current boxes.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Prepare(List<PhysicsBody> bodies)
     {
         if (dirty)
@@ -68,7 +67,6 @@ internal sealed class TriggerSet
     }
 
     /// <summary>The first entry that may overlap a box starting at <paramref name="minZ"/> on z.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int First(float minZ)
     {
         float from = minZ - longest;
