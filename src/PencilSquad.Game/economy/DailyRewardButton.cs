@@ -48,7 +48,7 @@ public class DailyRewardButton : Behaviour
         }
         else SetBackground(unlockSprite);
         if (claimBtn != null) claimBtn.interactable = canReiceved;
-        if (iconImg != null) iconImg.color = didReceived ? new Color(1f, 1f, 1f, 0.55f) : Color.white;
+        if (iconImg != null) iconImg.color = didReceived ? new Color(1f, 1f, 1f, 0.3f) : Color.white;
     }
 
     void SetBackground(Sprite? sprite)

@@ -212,7 +212,7 @@ public class RandomCratePanel : Panel
 
     // ------------------------------------------------------------ building
 
-    const float CELL = 290f, GAP = 24f;
+    const float CELL = 280f, GAP = 20f;
 
     /// <summary>The room, inactive, under <paramref name="parent"/>, with the catalogue's prizes.</summary>
     public static RandomCratePanel Create(Transform parent, IReadOnlyList<PrizeInfo> prizes)
@@ -222,7 +222,7 @@ public class RandomCratePanel : Panel
         var wall = root.gameObject.AddComponent<Image>();
         wall.sprite = RewardArt.Wall;
         wall.color = Color.white;
-        var stage = UiFactory.Rect(root, "Stage", new Vector2(1080f, 1700f), new Vector2(0f, 80f));
+        var stage = UiFactory.Rect(root, "Stage", new Vector2(1080f, 1700f), new Vector2(0f, 60f));
         var ribbon = ScreenKit.Picture(stage, "Ribbon", ScreenArt.Ribbon("#FFB300"), new Vector2(820f, 250f), new Vector2(0f, -700f));
         var title = ScreenKit.Outlined(ribbon.rectTransform, "Title", ScreenKit.Text("/Crate/Title", "LUCKY CRATE"), new Vector2(540f, 120f), 78f, new Vector2(0f, -18f));
         ScreenKit.Localize(title, "/Crate/Title").wrap = false;
@@ -251,10 +251,10 @@ public class RandomCratePanel : Panel
             buttons[i] = Chest(stage, i, at, shut, open);
         }
 
-        var more = ScreenKit.Button(stage, "OpenMoreButton", "/Crate/OpenMore", "Get {0} more keys", ButtonStyle.Advert, new Vector2(620f, 170f), null, new Vector2(0f, 600f));
+        var more = ScreenKit.Button(stage, "OpenMoreButton", "/Crate/OpenMore", "Get {0} more keys", ButtonStyle.Advert, new Vector2(620f, 170f), null, new Vector2(0f, 680f));
         if (ScreenKit.Caption(more) is { } caption) caption.SetLocalized("/Crate/OpenMore", KEYS);
-        var skip = ScreenKit.Button(stage, "SkipButton", "/Common/NoThanks", "No, thanks", ButtonStyle.Neutral, new Vector2(400f, 110f), null, new Vector2(0f, 750f));
-        var close = ScreenKit.Button(stage, "CloseButton", "/Common/Next", "NEXT", ButtonStyle.Primary, new Vector2(560f, 170f), "play", new Vector2(0f, 600f));
+        var skip = ScreenKit.Button(stage, "SkipButton", "/Common/NoThanks", "No, thanks", ButtonStyle.Neutral, new Vector2(400f, 110f), null, new Vector2(0f, 830f));
+        var close = ScreenKit.Button(stage, "CloseButton", "/Common/Next", "NEXT", ButtonStyle.Primary, new Vector2(560f, 170f), "play", new Vector2(0f, 680f));
 
         var panel = root.gameObject.AddComponent<RandomCratePanel>();
         panel.openMoreBtn = more.gameObject;

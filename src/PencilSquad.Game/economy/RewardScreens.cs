@@ -31,7 +31,7 @@ public static class RewardScreens
         }
 
         // the side columns are full: DAILY and SPIN stand in the top right corner, across from the settings
-        var dailyButton = CornerButton(home, "DailyButton", "calendar", "/Home/DailyReward", "DAILY", new Vector2(-235f, 215f));
+        var dailyButton = CornerButton(home, "DailyButton", "calendar", "/Home/DailyReward", "DAILY", new Vector2(-85f - CORNER_SPACING, 215f));
         dailyButton.gameObject.AddComponent<DailyGiftNotice>().noticeObj = NoticeIcon.Create(dailyButton.transform);
         dailyButton.AddListener(() => OpenFromHome(home, daily.SetUp));
         var spinButton = CornerButton(home, "SpinButton", "wheel", "/Home/Spin", "SPIN", new Vector2(-85f, 215f));
@@ -40,12 +40,22 @@ public static class RewardScreens
         return [daily, spin, crate];
     }
 
+    /// <summary>Distance between the centres of the two corner buttons, in canvas units.</summary>
+    const float CORNER_SPACING = 160f;
+
     /// <summary>A round button of the home screen at <paramref name="offset"/> from its top right corner, a little smaller than the columns' ones.</summary>
     static Button CornerButton(Home home, string name, string icon, string path, string fallback, Vector2 offset)
     {
         var b = HomeBuilder.RoundButton(home.transform, name, icon, path, fallback, ButtonStyle.Primary);
         ScreenKit.At(b, new Vector2(1f, 0f), offset);
         b.transform.localScale = new Vector3(0.86f, 0.86f, 1f);
+        // side by side, each caption keeps to its own button's width (a long word is set smaller)
+        if (b.transform.Find("Caption")?.gameObject.GetComponent<Label>() is { } caption)
+        {
+            caption.rectTransform.sizeDelta = new Vector2(CORNER_SPACING / 0.86f - 12f, caption.rectTransform.sizeDelta.Y);
+            caption.fontSize = 38f;
+            caption.minFontSize = 26f;
+        }
         // under the home screen's sheets (the IQ packs), which open over it
         if (home.iqPanel != null) b.transform.SetSiblingIndex(home.iqPanel.transform.GetSiblingIndex());
         return b;

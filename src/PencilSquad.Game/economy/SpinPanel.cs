@@ -454,7 +454,7 @@ public class SpinPanel : Panel
         ScreenKit.Picture(stage, "Hub", RewardArt.Hub, new Vector2(170f, 170f), centre);
         UiFactory.Icon(stage, "HubStar", "star", 100f, centre);
         var pointer = ScreenKit.Picture(stage, "Pointer", RewardArt.Pointer, new Vector2(128f, 160f), default);
-        pointer.rectTransform.Place(new Vector2(0.5f, 0.5f), centre + new Vector2(0f, -rimSize * 0.5f + 40f), pointer.rectTransform.sizeDelta, new Vector2(0.5f, 0.3f));
+        pointer.rectTransform.Place(new Vector2(0.5f, 0.5f), centre + new Vector2(0f, -rimSize * 0.5f - 5f), pointer.rectTransform.sizeDelta, new Vector2(0.5f, 0.3f));
 
         var time = UiFactory.OutlinedLabel(stage, "TimeText", "", new Vector2(800f, 150f), 54f, ScreenKit.TitleOutline, TextAlign.Center, new Vector2(0f, 470f));
         var free = ScreenKit.Button(stage, "FreeSpinButton", "/Spin/FreeSpin", "FREE SPIN", ButtonStyle.Primary, new Vector2(580f, 180f), "play", new Vector2(0f, 610f));
