@@ -61,16 +61,21 @@ public static class LevelBench
             world.Services.LogWritten += line => won |= line.StartsWith("FINISH LEVEL", StringComparison.Ordinal);
             GameApp.Boot(host, options);
             long stepStart = 0;
-            host.BeforeFrame += _ => stepStart = GC.GetAllocatedBytesForCurrentThread(); // after the autopilot's hook
+            Action<World> mark = _ => stepStart = GC.GetAllocatedBytesForCurrentThread();
             long bytes = 0, worst = 0;
             int over = 0, running = 0, frames = 0;
             var wall = Stopwatch.StartNew();
             while (!world.QuitRequested && frames < 60 * 60 * 20)
             {
+                // the mark goes last among the hooks before the frame, after the autopilot's (which may join late)
+                host.BeforeFrame -= mark;
+                host.BeforeFrame += mark;
+                bool wasRunning = Running(world);
                 host.Frame();
                 frames++;
                 long step = GC.GetAllocatedBytesForCurrentThread() - stepStart;
-                if (!Running(world)) continue;
+                // a step that starts the run or ends it (the squad arrives) is a loading point of its own
+                if (!wasRunning || !Running(world)) continue;
                 running++;
                 bytes += step;
                 worst = Math.Max(worst, step);

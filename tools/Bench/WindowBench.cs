@@ -7,40 +7,76 @@ using PencilSquad.Game;
 namespace PencilSquad.Bench;
 
 /// <summary>
-/// Frame times in a real 540 x 960 window (software GL under Xvfb on CI): a running level with a squad of thirty
-/// (road, props, crayon lines, blob shadows, the interface; target median below 10 ms), the loading screen and a
-/// screen of at least 50 widgets (target below 8 ms), and the wall-clock time from the program's start to the first
-/// frame of its main scene (target below 1.5 s). Frames run uncapped, so a frame's time is its work: the world's
-/// step, drawing and presenting. Needs a display; says so and skips otherwise.
+/// The game in a real window (software GL under Xvfb), as one table: a running level with its squad of thirty at
+/// 540 x 960 and 1080 x 1920 in the first level of the process (frame median against the bare frame, the limit drawn
+/// by <see cref="BareFrame"/> with the same triangles and draw calls; p99 below 10 ms; bytes a frame), the level grid,
+/// the home screen and the loading screen (median below 8 ms, 0 B a frame), and the wall-clock time from the program's
+/// start to the first frame of its main scene. Frames run uncapped, so a frame's time is its work. Needs a display
+/// of at least 1080 x 1920 for the large rows (e.g. <c>xvfb-run -s "-screen 0 1280x2000x24"</c>); says so and skips
+/// without one.
 /// </summary>
 public static class WindowBench
 {
     const int Width = 540, Height = 960;
     const int Crowd = 30;
 
+    /// <summary>One row of the table: what is measured, its target, the figure, and the bare frame's for the same drawing.</summary>
+    public sealed record Row(string figure, string target, string measured, string ratio);
+
+    /// <summary>Prints rows as one table (other window benchmarks may print theirs the same way).</summary>
+    public static IEnumerable<string> Table(IEnumerable<Row> rows)
+    {
+        var all = rows.ToList();
+        int a = Math.Max(6, all.Max(r => r.figure.Length)), b = Math.Max(6, all.Max(r => r.target.Length)), c = Math.Max(8, all.Max(r => r.measured.Length));
+        yield return $"{"figure".PadRight(a)} | {"target".PadRight(b)} | {"measured".PadRight(c)} | ratio to bare frame";
+        yield return new string('-', a + b + c + 28);
+        foreach (var r in all) yield return $"{r.figure.PadRight(a)} | {r.target.PadRight(b)} | {r.measured.PadRight(c)} | {r.ratio}";
+    }
+
     public static IEnumerable<string> Run()
     {
         if (!PencilSquad.Desktop.Program.HasDisplay())
             return ["no display: window figures skipped (run under xvfb-run)"];
-        var lines = new List<string>();
+        var rows = new List<Row>();
+        var notes = new List<string>();
         string dir = Path.Combine(Path.GetTempPath(), "pencilsquad-windowbench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         bool console = Log.ToConsole;
         try
         {
             Log.ToConsole = false;
-            lines.Add(Window(dir, "run30", 600, 10, "a running level, 30 pencils", RunningCrowd));
-            lines.Add(Window(dir, "loader", 240, 8, "the loading screen", null, offline: true));
-            lines.Add(Window(dir, "levels", 240, 8, "the level grid", null, countWidgets: true));
-            lines.Add(Window(dir, "home", 240, 8, "the home screen", null));
-            lines.Add(StartToFirstFrame(dir));
+            foreach (var (w, h) in new[] { (Width, Height), (1080, 1920) })
+            {
+                var run = Window(dir, "run30", 600, w, h, RunningCrowd);
+                string size = $"{w}x{h}";
+                var (bare, bareP99) = BareFrame.Measure(w, h, run.scene.meshTriangles, run.scene.meshBatches, run.scene.ribbonSegments + run.scene.shadows);
+                rows.Add(new($"running level, 30 pencils, {size}: frame median", "< 1.5x bare", Ms(run.median), Ratio(run.median, bare)));
+                rows.Add(new($"running level, 30 pencils, {size}: frame p99", "< 10 ms", Ms(run.p99), Ratio(run.p99, bareP99)));
+                rows.Add(new($"running level, 30 pencils, {size}: bytes a frame", "0 B", run.Bytes, ""));
+                notes.Add(string.Create(CultureInfo.InvariantCulture, $"bare frame {size}: median {bare:0.00} ms, p99 {bareP99:0.00} ms ({run.scene.meshTriangles} triangles in {run.scene.meshBatches} draw calls, {run.scene.ribbonSegments + run.scene.shadows} quads)"));
+            }
+            foreach (var (screen, what) in new[] { ("levels", "level grid"), ("home", "home screen"), ("loader", "loading screen") })
+            {
+                var f = Window(dir, screen, 240, Width, Height, null, offline: screen == "loader");
+                rows.Add(new($"{what}, {Width}x{Height}: frame median", "< 8 ms", Ms(f.median), ""));
+                rows.Add(new($"{what}, {Width}x{Height}: bytes a frame", "0 B", f.Bytes, ""));
+            }
+            rows.Add(StartToFirstFrame(dir));
         }
         finally
         {
             Log.ToConsole = console;
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
-        return lines;
+        return [.. Table(rows), .. notes, "bytes: median a frame / worst frame (the worst is a loading frame: art uploaded, a level built)"];
+    }
+
+    static string Ms(double ms) => string.Create(CultureInfo.InvariantCulture, $"{ms:0.00} ms");
+    static string Ratio(double ms, double bare) => bare > 0 ? string.Create(CultureInfo.InvariantCulture, $"{ms / bare:0.00}x") : "";
+
+    readonly record struct Figures(double median, double p99, long bytesMedian, long bytesWorst, RenderStats scene)
+    {
+        public string Bytes => string.Create(CultureInfo.InvariantCulture, $"{bytesMedian} B / {bytesWorst} B");
     }
 
     /// <summary>Counts the level's frames only while the whole crowd is on the road and running.</summary>
@@ -50,15 +86,13 @@ public static class WindowBench
         return PlayerController.Instance is { } squad && squad.Count() >= Crowd && squad.travelDistance > 0 && !squad.isArrived;
     }
 
-    static string Window(string dir, string screen, int frames, double targetMs, string what, Func<World, bool>? counting,
-        bool offline = false, bool countWidgets = false)
+    static Figures Window(string dir, string screen, int frames, int width, int height, Func<World, bool>? counting, bool offline = false)
     {
-        var data = Path.Combine(dir, screen);
+        var data = Path.Combine(dir, screen + "-" + width.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(data);
-        var options = new GameOptions { open = screen, offline = offline, frames = frames, windowWidth = Width, windowHeight = Height };
+        var options = new GameOptions { open = screen, offline = offline, frames = frames, windowWidth = width, windowHeight = height };
         FrameStats stats;
         RenderStats scene;
-        int widgets = 0;
         using (var store = new SqliteKeyValueStore(data))
         using (var headless = new HeadlessHost(new World(store)))
         {
@@ -71,34 +105,24 @@ public static class WindowBench
                 host.Run();
                 scene = host.SceneStats;
             }
-            if (countWidgets)
-                using (world.Enter())
-                    widgets = world.FindObjectsOfType<Graphic>().Count(g => g.isActiveAndEnabled);
         }
         var (median, p99) = stats.Of(FrameStats.Stage.Frame);
-        var (drawMedian, _) = stats.Of(FrameStats.Stage.Draw);
-        string extra = countWidgets ? $", {widgets} widgets drawn" : screen == "run30" ? $"; {scene.meshTriangles} triangles in {scene.meshBatches} mesh batches, {scene.ribbonSegments} ribbon quads, {scene.shadows} shadows" : "";
-        string verdict = stats.Frames == 0 ? "no frames counted" : median < targetMs ? "met" : "MISSED";
-        var (_, bytesMedian, bytesWorst, allocating) = stats.Allocations();
-        extra += string.Create(CultureInfo.InvariantCulture, $"; allocated {bytesMedian} B median a frame, worst {bytesWorst} B, {allocating} of {stats.Frames} frames allocating (target 0)");
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{what} at {Width}x{Height}: frame median {median:0.00} ms, p99 {p99:0.00} ms (draw {drawMedian:0.00} ms), {stats.Frames} frames, "
-            + $"{stats.CpuMillisecondsPerFrame:0.0} ms processor a frame{extra} (target < {targetMs:0} ms: {verdict})");
+        var (_, bytesMedian, bytesWorst, _) = stats.Allocations();
+        return new Figures(median, p99, bytesMedian, bytesWorst, scene);
     }
 
     /// <summary>Starts the game program three times and reads when its main scene drew its first frame.</summary>
-    static string StartToFirstFrame(string dir)
+    static Row StartToFirstFrame(string dir)
     {
+        const string figure = "start to the main scene's first frame", target = "< 1200 ms";
         string program = Path.Combine(AppContext.BaseDirectory, "PencilSquad.dll");
-        if (!File.Exists(program)) return "start to first frame: the game program is not beside the benchmark";
+        if (!File.Exists(program)) return new(figure, target, "the game program is not beside the benchmark", "");
         var times = new List<double>();
         for (int i = 0; i < 3; i++)
             if (FirstFrame(program, Path.Combine(dir, "start-" + i.ToString(CultureInfo.InvariantCulture))) is double ms) times.Add(ms);
-        if (times.Count == 0) return "start to first frame: the game never reached its main scene";
+        if (times.Count == 0) return new(figure, target, "never reached", "");
         times.Sort();
-        string verdict = times[times.Count / 2] < 1500 ? "met" : "MISSED";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"process start to the main scene's first frame: median {times[times.Count / 2]:0} ms of {times.Count} runs, best {times[0]:0} ms (target < 1500 ms: {verdict})");
+        return new(figure, target, string.Create(CultureInfo.InvariantCulture, $"{times[times.Count / 2]:0} ms median of {times.Count}, best {times[0]:0}"), "");
     }
 
     static double? FirstFrame(string program, string data)
