@@ -7,7 +7,8 @@ namespace PencilSquad.Bench;
 
 /// <summary>
 /// The gallery's navigation grid: building the grid of one floor (its walls and three obstacles), a path across the
-/// floor around the obstacles, and the bytes allocated per frame while the grid keeps checking its obstacles.
+/// floor around the obstacles, and the bytes allocated per frame while the grid keeps checking its obstacles and a
+/// crowd of visitors strolls, looks and photographs (every floor's visitors on one drawing).
 /// </summary>
 public static class GalleryBench
 {
@@ -32,12 +33,34 @@ public static class GalleryBench
         var check = Measure(1000, () => nav.Refresh());
         yield return $"obstacle check of the whole grid: {check.median:0.000} ms median (every {nav.updateInterval} s)";
 
-        for (int i = 0; i < 120; i++) host.Frame();
+        VisitorFigure.PrepareArt();
+        var drawing = new GameObject("FloorDrawing").AddComponent<RectTransform>();
+        int crowd = 0;
+        for (int floor = 0; floor < 5; floor++) crowd += tuning.CountOn(floor);
+        var visitors = new List<Visitor>();
+        for (int i = 0; i < crowd; i++)
+        {
+            var figure = VisitorFigure.Build(drawing, "Visitor" + i, tuning.height * GalleryView.PIXELS_PER_UNIT);
+            var v = figure.gameObject.AddComponent<Visitor>();
+            v.anim = figure;
+            v.tuning = tuning;
+            v.hasPictures = static () => true;
+            v.localPosition = new Vector3(-3f + 6f * i / crowd, -4f, 0f);
+            visitors.Add(v);
+        }
+        for (int i = 0; i < 600; i++) host.Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         const int frames = 600;
         for (int i = 0; i < frames; i++) host.Frame();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        yield return $"grid in the scene: {bytes / (double)frames:0.0} B allocated per frame over {frames} frames (target 0)";
+        int walking = visitors.Count(v => v.isMoving);
+        yield return $"grid in the scene and {crowd} visitors ({walking} walking at the end, {visitors.Sum(v => v.photos)} photographs so far): {bytes / (double)frames:0.0} B allocated per frame over {frames} frames (target 0)";
+        foreach (var v in visitors) v.isMoving = true;
+        foreach (var v in visitors) v.destination = new Vector3(v.localPosition.X > 0f ? -3f : 3f, v.localPosition.Y, 0f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) host.Frame();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        yield return $"every visitor walking, 120 frames: {bytes / 120.0:0.0} B allocated per frame (target 0)";
     }
 
     static (double median, double max) Measure(int runs, Action action)

@@ -56,6 +56,8 @@ internal static class EffectRecipes
         ["coinClip2"] = new(0.6f, CoinClip2),
         ["coinClip3"] = new(0.6f, CoinClip3),
         ["coinClip4"] = new(0.6f, CoinClip4),
+        ["cameraShutter"] = new(0.6f, CameraShutter),
+        ["cameraShutter2"] = new(0.55f, CameraShutter2),
     };
 
     static readonly double[] bellRatios = [1.0, 2.01, 3.0, 4.2, 5.43];
@@ -66,6 +68,29 @@ internal static class EffectRecipes
     static SoundBuffer Bus() => new(1);
 
     // ---- interface ----
+
+    /// <summary>A film camera: the mirror's clack, the shutter's snap, then the winder's short whirr.</summary>
+    static SoundBuffer CameraShutter(GameRandom r)
+    {
+        var b = Bus();
+        b.Add(0, Osc.Noise(0.012, r, Envelope.Perc(0.0005, 0.006, 0.005), FilterMode.HighPass, 2500), 0.9f);
+        b.Add(0, Osc.Tone(180, 0.03, freqEnd: 90, env: Envelope.Perc(0.001, 0.02, 0.01)), 0.5f);
+        b.Add(0.055, Osc.Noise(0.01, r, Envelope.Perc(0.0005, 0.005, 0.004), FilterMode.BandPass, 4000, 1500, 1.5), 0.8f);
+        b.Add(0.055, Osc.Tone(2400, 0.012, freqEnd: 1800, env: Envelope.Perc(0.0005, 0.008, 0.004)), 0.25f);
+        b.Add(0.1, Osc.Noise(0.09, r, Envelope.Adsr(0.01, 0.03, 0.5, 0.03), FilterMode.BandPass, 1800, 700, 2), 0.18f);
+        return b;
+    }
+
+    /// <summary>A phone camera: a bright synthetic "ka-chick".</summary>
+    static SoundBuffer CameraShutter2(GameRandom r)
+    {
+        var b = Bus();
+        b.Add(0, Osc.Noise(0.02, r, Envelope.Perc(0.001, 0.012, 0.008), FilterMode.BandPass, 3000, 2000, 1.2), 0.8f);
+        b.Add(0, Osc.Tone(1300, 0.02, Wave.Triangle, freqEnd: 900, env: Envelope.Perc(0.001, 0.015, 0.01)), 0.35f);
+        b.Add(0.07, Osc.Noise(0.025, r, Envelope.Perc(0.001, 0.015, 0.01), FilterMode.HighPass, 3500), 0.7f);
+        b.Add(0.07, Osc.Tone(2100, 0.03, Wave.Triangle, freqEnd: 1600, env: Envelope.Perc(0.001, 0.02, 0.015)), 0.3f);
+        return b;
+    }
 
     static SoundBuffer Click(GameRandom r)
     {

@@ -21,6 +21,8 @@ public class FloorManager : Behaviour
     public int cleanTime = 1800;
     public int limitTime = 30;
     public List<PictureFrame> pictureFrames = new();
+    /// <summary>The floor's visitors: shown while the floor is open, strolling while it has pictures.</summary>
+    public List<Visitor> visitors = new();
     public FloorTimer? floorTimer;
     public GameObject? collectBtn, collectXBtn;
     public Label? timeText, coinText, rateText, priceText;
@@ -50,6 +52,7 @@ public class FloorManager : Behaviour
     {
         isInit = true;
         foreach (var f in pictureFrames) f.floor = this;
+        foreach (var v in visitors) v.floorManager = this;
         if (floorTimer != null) floorTimer.floorMangager = this;
         if (active) CheckUnlock();
     }
@@ -71,6 +74,7 @@ public class FloorManager : Behaviour
             handTut2?.SetActive(false);
         }
         foreach (var f in pictureFrames) f.gameObject.SetActive(isUnlocked);
+        foreach (var v in visitors) v.gameObject.SetActive(isUnlocked);
         if (isUnlocked) coinsObj?.SetActive(false);
         if (priceText != null) priceText.text = ScreenKit.Num(require) + "<sprite=0>";
     }
@@ -183,6 +187,18 @@ public class FloorManager : Behaviour
     /// <summary>The cap of one earning period: 100 + 50 × frame tier for every slot with a picture.</summary>
     public int GetBonusCoin() => FloorIncome.Cap(pictureFrames.Where(f => f.HasPicture).Select(f => (f.currentPictureID, f.currentFrameLevel)));
 
+    /// <summary>Sets the visitors strolling (the floor has pictures).</summary>
+    public void ShowVisitor()
+    {
+        foreach (var v in visitors) v.Active();
+    }
+
+    /// <summary>Tells the visitors the floor has no pictures: each finishes its round and leaves.</summary>
+    public void HideVisitor()
+    {
+        foreach (var v in visitors) v.GoHome();
+    }
+
     /// <summary>Refreshes the board at the next frame (after a picture or frame changed).</summary>
     public void RefreshNow()
     {
@@ -217,6 +233,7 @@ public class FloorManager : Behaviour
                 isCounting = false;
             }
             Show(0, 0, 0.0);
+            HideVisitor();
             return;
         }
         if (!isCounting || !PrefInfo.HasLastCoinTime(id))
@@ -234,6 +251,7 @@ public class FloorManager : Behaviour
         double seconds = (Clock.Now - start.Value).TotalSeconds;
         int c = FloorIncome.Earned(seconds, a, limitTime);
         Show(c, a, seconds);
+        ShowVisitor();
         collectBtn?.SetActive(c >= MIN_COLLECT_SHOWN);
         collectXBtn?.SetActive(c < MIN_COLLECT_SHOWN);
         coinsObj?.SetActive(c >= a);

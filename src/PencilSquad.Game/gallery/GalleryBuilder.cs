@@ -23,6 +23,7 @@ public static class GalleryBuilder
     public static GalleryController Create(World world)
     {
         GalleryArt.Prepare();
+        VisitorFigure.PrepareArt();
         var data = GalleryCatalogue.Current;
         var go = new GameObject(world, "GalleryController", null);
         go.SetActive(false);
@@ -70,6 +71,8 @@ public static class GalleryBuilder
         drag.boundaryY = (floors - 1) * BackControl.PAGE_HEIGHT + drag.defaultCamSize;
         drag.boundaryX = FLOOR_WIDTH * 0.5f / GalleryView.PIXELS_PER_UNIT + 0.9f;
 
+        var tuning = VisitorTuning.Current;
+        GalleryNavigation.Create(root, 0, tuning.gridSpacing, tuning.gridInterval);
         root.gameObject.SetActive(false);
         gallery.view = root.gameObject;
         go.SetActive(true);
@@ -173,6 +176,7 @@ public static class GalleryBuilder
         floor.decorObj = decor.gameObject;
 
         BuildBoard(vis, floor, halfH);
+        Visitor.BuildCrowd(vis, floor);
 
         // the hints: the first frame on the ground floor, the collect button
         if (def.id == 0 && floor.pictureFrames.Count > 0)

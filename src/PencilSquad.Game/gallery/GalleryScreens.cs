@@ -1,3 +1,4 @@
+using System.Numerics;
 using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
@@ -6,7 +7,8 @@ namespace PencilSquad.Game;
 /// The gallery's sample screens for <c>--open</c>: "gallery" enters the building from home with the sample player's
 /// paintings hung on the ground floor and an hour of earnings waiting; "gallery-floor2" also has the second floor
 /// bought ten minutes ago and looks at it while it is being cleaned; "gallery-full" has every floor open and every
-/// frame filled.
+/// frame filled; "gallery-navgrid" is "gallery" with the navigation grid drawn over the ground floor, two sample
+/// obstacles on its boards, the visitors carrying obstacle shapes, and a path across the room.
 /// </summary>
 internal static class GalleryScreens
 {
@@ -18,6 +20,7 @@ internal static class GalleryScreens
             HangSamples();
             Enter(0);
         });
+        screens.Add("gallery-navgrid", ShowNavGrid);
         screens.Add("gallery-floor2", static w =>
         {
             ScreenSamples.UseSampleStore(w);
@@ -51,6 +54,30 @@ internal static class GalleryScreens
             }
         }
         PrefInfo.GalleryTut1.Set(1);
+    }
+
+    static void ShowNavGrid(World w)
+    {
+        ScreenSamples.UseSampleStore(w);
+        HangSamples();
+        Enter(0);
+        new GameObject("NavGridSample").AddComponent<NavGridSample>();
+    }
+
+    /// <summary>Once the gallery is up: two obstacles on the ground floor and the grid's overlay.</summary>
+    sealed class NavGridSample : Behaviour
+    {
+        protected override void Update()
+        {
+            if (GalleryController.Instance is not { isShown: true } gallery || gallery.floorManagers.Count == 0) return;
+            if (AINavMeshGenerator.instance is not { } nav) return;
+            var floor = gallery.floorManagers[0];
+            GalleryNavigation.AddShape(nav.transform, "Bench", NavLayers.Obstacle, new Vector2(-1.5f, -3.4f), new Vector2(1.6f, 1.4f));
+            GalleryNavigation.AddShape(nav.transform, "Plant", NavLayers.Obstacle, new Vector2(2.2f, -3f), new Vector2(0.7f, 2.2f));
+            nav.Refresh();
+            NavGridOverlay.Attach(floor, nav, true);
+            Destroy(gameObject);
+        }
     }
 
     static void HangSamples()

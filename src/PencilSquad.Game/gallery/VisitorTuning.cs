@@ -53,8 +53,8 @@ public sealed record VisitorTuning : ICatalogue
     public float shutterVolume { get; init; } = 0.5f;
     public float shutterDelay { get; init; } = 0.2f;
 
-    /// <summary>A visitor's height in floor units (a frame is about 2.4). Default 2.</summary>
-    public float height { get; init; } = 2f;
+    /// <summary>A visitor's height in floor units (a frame is about 2.4). Default 2.5.</summary>
+    public float height { get; init; } = 2.5f;
 
     /// <summary>The navigation grid: d, half the spacing of points in a row and the spacing of rows. Default 0.5.</summary>
     public float gridSpacing { get; init; } = 0.5f;

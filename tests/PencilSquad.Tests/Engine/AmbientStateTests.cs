@@ -37,6 +37,7 @@ public class AmbientStateTests
         ["PencilSquad.Game.PaintingCatalogue.locked"] = "generated locked-picture art (concurrent, made once each)",
         ["PencilSquad.Game.ScreenArt.cache"] = "generated interface art (under a lock)",
         ["PencilSquad.Game.GalleryArt.cache"] = "generated gallery building art (under a lock)",
+        ["PencilSquad.Game.VisitorArt.cache"] = "generated gallery visitor art (under a lock)",
         ["PencilSquad.Game.PopUpGlyphs.cache"] = "generated pop-up texts (under a lock)",
         ["PencilSquad.Game.RoadManager.tinted"] = "the paper road's material per tint (concurrent, made once each)",
     };
