@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        RestorePlacement();
         GameApp.Boot(host, options);
         int limit = options.frames > 0 ? options.frames : int.MaxValue;
         double last = Raylib.GetTime();
@@ -67,6 +68,7 @@ public sealed class DesktopHost : IDisposable
             if (Raylib.IsWindowResized()) Layout();
             HandleHostKeys();
             UpdatePause();
+            WatchPlacement();
 
             double now = Raylib.GetTime();
             float dt = options.frames > 0 ? HeadlessHost.FrameSeconds : (float)Math.Clamp(now - last, 0, 0.25);
@@ -102,6 +104,7 @@ public sealed class DesktopHost : IDisposable
             stats.Write();
             Log.Write("FRAME SCENE " + drawer.SceneStats);
         }
+        SavePlacement(force: true);
         bool shot = options.screenshot == null || WriteScreenshot(options.screenshot);
         world.RaiseApplicationQuit();
         return !shot ? Program.FILE_SYSTEM_ERROR : world.ExceptionCount == 0 ? 0 : 1;
@@ -152,6 +155,81 @@ public sealed class DesktopHost : IDisposable
         direct = canvasX == 0 && canvasY == 0 && canvasW == w && canvasH == h
             && Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h;
         world.Screen.SetSize(canvasW, canvasH);
+    }
+
+    // ---------------- the window between launches ----------------
+
+    /// <summary>The placement last written to the save, and the one seen last frame with the frames it has held.</summary>
+    WindowPlacement? savedPlacement;
+    WindowPlacement windowed, seenPlacement;
+    int seenFrames;
+    /// <summary>Frames a changed placement must hold before it is written (a drag or resize writes once, at its end).</summary>
+    const int SETTLE_FRAMES = 30;
+
+    bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    static List<WindowPlacement.Monitor> Monitors()
+    {
+        var list = new List<WindowPlacement.Monitor>();
+        for (int i = 0, n = Raylib.GetMonitorCount(); i < n; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            list.Add(new WindowPlacement.Monitor((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    WindowPlacement Current()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
+    }
+
+    /// <summary>
+    /// Opens the window as it was last time: its size (unless --window gave one), position and full screen. A stored
+    /// size too big for every monitor now attached leaves the default window; a stored text that does not parse is ignored.
+    /// </summary>
+    void RestorePlacement()
+    {
+        string stored;
+        using (world.Enter()) stored = PrefInfo.WindowState.Get();
+        windowed = Current();
+        var parsed = WindowPlacement.Parse(stored);
+        savedPlacement = parsed;
+        if (parsed == null)
+        {
+            if (stored.Length > 0) Log.Write($"WINDOW STATE IGNORED: '{stored}' is not a window placement");
+            return;
+        }
+        if (parsed.Value.FitTo(Monitors()) is not { } fit)
+        {
+            Log.Write($"WINDOW STATE IGNORED: {parsed.Value} fits no monitor");
+            return;
+        }
+        var want = fit.placement;
+        if (!options.windowGiven) Raylib.SetWindowSize(want.width, want.height);
+        if (fit.hasPosition) Raylib.SetWindowPosition(want.x, want.y);
+        windowed = Current();
+        if (want.fullScreen && options.frames <= 0 && !IsFullScreen) Raylib.ToggleBorderlessWindowed();
+        Layout();
+        Log.Write($"WINDOW RESTORED {want}");
+    }
+
+    /// <summary>Notes the windowed placement every frame and writes a changed one once it has settled.</summary>
+    void WatchPlacement()
+    {
+        if (!IsFullScreen && !Raylib.IsWindowMinimized()) windowed = Current();
+        SavePlacement(force: false);
+    }
+
+    void SavePlacement(bool force)
+    {
+        var now = windowed with { fullScreen = IsFullScreen };
+        if (now != seenPlacement) { seenPlacement = now; seenFrames = 0; }
+        else seenFrames++;
+        if (now == savedPlacement || (!force && seenFrames < SETTLE_FRAMES)) return;
+        using (world.Enter()) PrefInfo.WindowState.Set(now.ToString());
+        savedPlacement = now;
     }
 
     void HandleHostKeys()

@@ -191,6 +191,27 @@ public sealed class SoundManager : Behaviour
         if (musicPlayer != null && musicPlayer.isPlaying) musicPlayer.volume = 0.1f;
     }
 
+    /// <summary>The music was playing when the application went into the background (and is held for its return).</summary>
+    bool musicHeldByPause;
+
+    /// <summary>The window lost focus or was minimised: the music waits; it plays on when the window comes back.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (musicPlayer == null || musicPlayer.isDestroyed) return;
+        if (paused)
+        {
+            if (musicHeldByPause || !musicPlayer.isPlaying) return;
+            musicPlayer.Pause();
+            musicHeldByPause = true;
+        }
+        else if (musicHeldByPause)
+        {
+            musicHeldByPause = false;
+            // the music switch may have been turned off meanwhile: it stays paused then
+            if (PrefInfo.MusicOn.Get() == 1) musicPlayer.UnPause();
+        }
+    }
+
     public void PauseMusic()
     {
         if (musicPlayer != null && musicPlayer.isPlaying) musicPlayer.Pause();

@@ -69,6 +69,29 @@ public class GameController : Behaviour
 
     void OnPhysicsStepFailed(string reason) => physicsFailure ??= reason;
 
+    /// <summary>The time scale the game had when the application went into the background; null while it is in front.</summary>
+    public float? scaleBeforePause;
+
+    /// <summary>
+    /// The window lost focus or was minimised: the run stands still (time scale 0) until it comes back, when the time
+    /// scale it had returns (slow motion stays slow motion, an open pause panel stays paused).
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        Log.Write(paused ? "APPLICATION PAUSED" : "APPLICATION RESUMED");
+        if (paused)
+        {
+            if (scaleBeforePause != null) return;
+            scaleBeforePause = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+        else if (scaleBeforePause is { } scale)
+        {
+            scaleBeforePause = null;
+            if (Time.timeScale == 0f) Time.timeScale = scale;
+        }
+    }
+
     protected override void Update()
     {
         if (physicsFailure == null) return;

@@ -55,6 +55,8 @@ public static class PrefInfo
     public static readonly IntPref ReduceMotion = new("ReduceMotion", 0);
     /// <summary>Whether the player asked for less motion on screen.</summary>
     public static bool IsMotionReduced => ReduceMotion.Get() == 1;
+    /// <summary>The desktop window's last size, position and full-screen state (<c>WindowPlacement</c>'s text; empty: none yet).</summary>
+    public static readonly StringPref WindowState = new("WindowState", "");
     /// <summary>Low-quality mode, flipped by the settings screen only.</summary>
     public static readonly IntPref LowSettings = new("LowSettings", 0);
     /// <summary>Interface language code: "en", "kr" or "vi".</summary>

@@ -14,6 +14,8 @@ public sealed class GameOptions
     public string? exportSounds;
     public string? open;
     public int windowWidth = 540, windowHeight = 960;
+    /// <summary>--window was given: that size wins over the one the window had last time.</summary>
+    public bool windowGiven;
     public bool autoplay;
     /// <summary>--meta: the autopilot also plays the meta game between levels (upgrades, offers).</summary>
     public bool meta;
@@ -99,6 +101,7 @@ public sealed class GameOptions
                         if (parts.Length != 2) throw new ArgumentException($"--window wants WxH, got '{v}'");
                         o.windowWidth = Math.Clamp(PositiveInt(a, parts[0]), 90, 8192);
                         o.windowHeight = Math.Clamp(PositiveInt(a, parts[1]), 160, 8192);
+                        o.windowGiven = true;
                         break;
                     }
                 case "--levels":

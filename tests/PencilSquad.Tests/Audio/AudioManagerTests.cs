@@ -199,4 +199,35 @@ public sealed class AudioManagerTests : IDisposable
         }
         finally { Application.Platform = before; }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Music_waits_while_the_window_is_away_and_plays_on_when_it_comes_back(bool musicStaysOn)
+    {
+        manager.PlayMusic(SFX.menutheme, 0.5f);
+        host.RunFrames(60);
+        host.World.RaiseApplicationPause(true);
+        host.World.RaiseApplicationPause(true); // focus lost and then minimised: one pause
+        host.RunFrames(60);
+        Assert.False(Music.isPlaying);
+        Assert.Equal(1f, Music.time, 2);
+
+        if (!musicStaysOn) PrefInfo.MusicOn.Set(0);
+        host.World.RaiseApplicationPause(false);
+        Assert.Equal(musicStaysOn, Music.isPlaying);
+        host.World.RaiseApplicationPause(false);
+        Assert.Equal(musicStaysOn, Music.isPlaying);
+    }
+
+    [Fact]
+    public void Music_switched_off_before_the_window_goes_away_stays_off_when_it_returns()
+    {
+        PrefInfo.MusicOn.Set(0);
+        manager.PlayMusic(SFX.menutheme, 0.5f);
+        host.World.RaiseApplicationPause(true);
+        host.World.RaiseApplicationPause(false);
+        Assert.False(Music.isPlaying);
+    }
 }
+

@@ -291,4 +291,27 @@ public sealed class FlowSessionTests : IDisposable
         Assert.Equal(target, w.session.currentLevel);
         Assert.Equal("IQ/Level " + target, w.loadedTemplate);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.1f)] // slow motion stays slow motion
+    [InlineData(0f)]   // the settings opened as the pause stay paused
+    public void TheRunStandsStillWhileTheWindowIsAwayAndGetsItsTimeScaleBack(float scale)
+    {
+        Play(1);
+        var time = w.host.World.Time;
+        time.timeScale = scale;
+        float travelled = PlayerController.Instance!.travelDistance;
+        w.host.World.RaiseApplicationPause(true);
+        w.host.World.RaiseApplicationPause(true);
+        w.host.RunFrames(120);
+        Assert.Equal(0f, time.timeScale);
+        Assert.Equal(travelled, PlayerController.Instance!.travelDistance);
+
+        w.host.World.RaiseApplicationPause(false);
+        Assert.Equal(scale, time.timeScale);
+        w.host.World.RaiseApplicationPause(false);
+        Assert.Equal(scale, time.timeScale);
+    }
 }
+
