@@ -33,7 +33,7 @@ public class DecorBuyPanel : Panel
         if (decorIcon != null) decorIcon.sprite = item?.icon;
         if (premiumDecorIcon != null && slot.itemAd != null) premiumDecorIcon.sprite = slot.itemAd.icon;
         if (priceText != null) priceText.text = ScreenKit.Num(item?.price ?? 0) + "<sprite=0>";
-        if (nameText != null) nameText.text = item?.title ?? "";
+        if (nameText != null) nameText.text = item != null ? GalleryTitles.Decor(item) : "";
         bool reward = slot.id == RewardSlot;
         foreach (var o in new[] { adBtn, buyBtn, coinRewardObj }) o?.SetActive(!reward);
         adRewardObj?.SetActive(!reward && slot.itemAd != null);

@@ -67,7 +67,7 @@ public class ItemUpgradePanel : Behaviour
             previewPicture.sprite = item.item?.icon;
             previewPicture.enabled = item.item?.icon != null;
         }
-        if (titleText != null) titleText.text = frame?.title ?? "";
+        if (titleText != null) titleText.text = frame != null ? GalleryTitles.Frame(frame) : "";
         gameObject.SetActive(true);
     }
 

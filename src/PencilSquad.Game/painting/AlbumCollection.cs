@@ -37,11 +37,16 @@ public class AlbumCollection : Behaviour
     /// <summary>How many of the album's paintings are finished, and how many it holds.</summary>
     public (int done, int size) Progress()
     {
-        var paintings = Paintings();
-        int finished = PrefInfo.GetPicture();
-        int done = 0;
-        foreach (var p in paintings) if (p.id < finished) done++;
-        return (done, paintings.Count);
+        int finished = PrefInfo.GetPicture(), done = 0, size = 0;
+        if (pictureList == null) return (0, 0);
+        int n = pictureList.Count();
+        for (int id = 0; id < n; id++)
+        {
+            if (pictureList.Get(id) is not { } item || item.group != albumID) continue;
+            size++;
+            if (item.id < finished) done++;
+        }
+        return (done, size);
     }
 
     /// <summary>The album is complete and its perk not yet claimed.</summary>

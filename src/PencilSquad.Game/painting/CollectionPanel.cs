@@ -41,7 +41,11 @@ public class CollectionPanel : Panel
         base.Close();
     }
 
-    public override void Deactive() => base.Deactive();
+    public override void Deactive()
+    {
+        base.Deactive();
+        if (openButton != null && !openButton.isDestroyed) openButton.GetComponent<AlbumNotice>()?.Check();
+    }
 
     protected override void OnDestroy()
     {

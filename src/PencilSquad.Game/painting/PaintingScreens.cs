@@ -33,6 +33,9 @@ internal static class PaintingScreens
             var button = HomeBuilder.RoundButton(home.rightColumn, "CollectionButton", "gallery", "/Home/Collection", "ALBUMS", ButtonStyle.Primary);
             button.AddListener(() => CollectionPanel.Instance?.SetUp());
             collection.openButton = button;
+            var notice = button.gameObject.AddComponent<AlbumNotice>();
+            notice.panel = collection;
+            notice.noticeObj = NoticeIcon.Create(button.transform);
         }
         return [collection, editor];
     }

@@ -116,6 +116,20 @@ public sealed class PaintingCollectionTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2, false, false)]
+    [InlineData(3, false, true)]  // the first album complete
+    [InlineData(3, true, false)]  // … and claimed
+    [InlineData(23, true, true)]  // the others complete too
+    public void TheHomeButtonWearsADotWhileACompleteAlbumWaitsForItsClaim(int finished, bool firstClaimed, bool dot)
+    {
+        PrefInfo.SetPicture(finished);
+        PrefInfo.SetPerk(0, firstClaimed);
+        var notice = CollectionPanel.Instance!.openButton!.GetComponent<AlbumNotice>()!;
+        notice.Check();
+        Assert.Equal(dot, notice.noticeObj!.activeSelf);
+    }
+
+    [Theory]
     [InlineData(2, 7)] // four of five done
     [InlineData(4, 0)]
     public void AnAlbumNotCompleteGivesNoPerk(int album, int finished)
