@@ -12,14 +12,14 @@ namespace PencilSquad.Desktop;
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    const int AliasesPerClip = 8;
+    const int MaxAliasesPerClip = OneShotVoices.MaxSlots;
+    const float MaxGain = 4f;
 
+    /// <summary>A clip's loaded sound and, per channel, its voices (aliases sharing the sound's samples).</summary>
     sealed class OneShotSet
     {
         public Sound source;
-        public readonly List<Sound> aliases = new();
-        public readonly List<int> owners = new();
-        public int next;
+        public readonly Dictionary<int, List<Sound>> aliases = new();
     }
 
     sealed class MusicStream
@@ -34,12 +34,24 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool playing;
         public float volume = 1f, pitch = 1f;
         public bool loop;
+        public string clipName = "";
+        /// <summary>The alias each one-shot voice last started.</summary>
+        public readonly Dictionary<int, Sound> voices = new();
     }
 
     readonly bool openedDevice;
     readonly Dictionary<AudioClip, OneShotSet> sounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioClip, MusicStream> streams = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, Channel> channels = new();
+    readonly SoundTrace? trace = SoundTrace.FromEnvironment();
+    /// <summary>raylib mixes in 32-bit float, stereo, at this rate (its defaults, which this game keeps).</summary>
+    const int OutputChannels = 2, SampleRate = 44100;
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate void MixProcessor(void* buffer, uint frames);
+    readonly MixProcessor mixProcessor;
+    bool attachedProcessor;
+    // replaced whole by the game thread, read once a buffer by the audio thread
+    volatile MasterLimiter limiter = new(MasterBusSettings.Default, SampleRate);
     int nextChannel = 1;
     bool disposed;
 
@@ -52,6 +64,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         isAvailable = Raylib.IsAudioDeviceReady();
         Log.Write(isAvailable ? "AUDIO device ready" : "AUDIO no sound device: the game runs silent");
+        // the master bus: raylib hands the final mix to a plain native callback with no context of its own, so the
+        // callback is a delegate bound to this device (kept alive in a field), and the limiter's state stays here
+        mixProcessor = ProcessMix;
+        if (isAvailable)
+        {
+            Raylib.AttachAudioMixedProcessor((delegate* unmanaged[Cdecl]<void*, uint, void>)
+                Marshal.GetFunctionPointerForDelegate(mixProcessor));
+            attachedProcessor = true;
+        }
     }
 
     public bool isAvailable { get; }
@@ -67,32 +88,51 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         Stop(channel);
         channels.Remove(channel);
+        if (!isAvailable || disposed) return;
+        foreach (var set in sounds.Values)
+            if (set.aliases.Remove(channel, out var list))
+                foreach (var alias in list) Raylib.UnloadSoundAlias(alias);
     }
 
-    public void PlayOneShot(int channel, AudioClip clip, float volume, float pitch)
+    public void SetMasterBus(MasterBusSettings settings) => limiter = new MasterLimiter(settings, SampleRate);
+
+    /// <summary>raylib's mix of every playing sound, float frames of <see cref="OutputChannels"/> samples, before the device.</summary>
+    void ProcessMix(void* buffer, uint frames)
     {
-        if (!isAvailable || disposed) return;
+        try
+        {
+            limiter.Process(new Span<float>(buffer, checked((int)frames * OutputChannels)), OutputChannels);
+        }
+        catch (Exception)
+        {
+            // nothing may escape into the native audio thread; a failed buffer plays as mixed
+        }
+    }
+
+    public void PlayOneShot(int channel, AudioClip clip, float volume, float pitch, int voice)
+    {
+        if (!isAvailable || disposed || !channels.TryGetValue(channel, out var c)) return;
+        // the voice is the engine's choice: whatever it still plays is cut
+        if (c.voices.TryGetValue(voice, out var previous) && Raylib.IsSoundPlaying(previous)) Raylib.StopSound(previous);
         var set = OneShots(clip);
-        // a free alias, or a new one, or (all busy) the one that started longest ago
-        int index = -1;
-        for (int i = 0; i < set.aliases.Count; i++)
-            if (!Raylib.IsSoundPlaying(set.aliases[i])) { index = i; break; }
-        if (index < 0 && set.aliases.Count < AliasesPerClip)
+        if (!set.aliases.TryGetValue(channel, out var list))
         {
-            set.aliases.Add(Raylib.LoadSoundAlias(set.source));
-            set.owners.Add(channel);
-            index = set.aliases.Count - 1;
+            list = new List<Sound>();
+            set.aliases[channel] = list;
         }
-        if (index < 0)
+        // a free alias of the clip on this channel, else a new one, else (never with the engine's limits) the first
+        int index = list.FindIndex(a => !Raylib.IsSoundPlaying(a));
+        if (index < 0 && list.Count < MaxAliasesPerClip)
         {
-            index = set.next;
-            set.next = (set.next + 1) % set.aliases.Count;
+            list.Add(Raylib.LoadSoundAlias(set.source));
+            index = list.Count - 1;
         }
-        var alias = set.aliases[index];
-        set.owners[index] = channel;
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
+        var alias = list[Math.Max(0, index)];
+        c.voices[voice] = alias;
+        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, MaxGain));
         Raylib.SetSoundPitch(alias, pitch);
         Raylib.PlaySound(alias);
+        trace?.Shot(clip, volume, pitch);
     }
 
     public void Play(int channel, AudioClip clip, float position, float volume, float pitch, bool loop)
@@ -108,19 +148,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib.StopMusicStream(s.music);
         Raylib.PlayMusicStream(s.music);
         if (position > 0f) Raylib.SeekMusicStream(s.music, position);
-        Raylib.SetMusicVolume(s.music, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetMusicVolume(s.music, Math.Clamp(volume, 0f, MaxGain));
         Raylib.SetMusicPitch(s.music, pitch);
         c.playing = true;
+        c.clipName = clip.name;
+        trace?.Voice(channel, clip.name, volume);
     }
 
     public void Pause(int channel)
     {
-        if (Voice(channel) is { } c) { Raylib.PauseMusicStream(c.voice!.music); c.playing = false; }
+        if (Voice(channel) is { } c) { Raylib.PauseMusicStream(c.voice!.music); c.playing = false; trace?.Voice(channel, c.clipName, 0f); }
     }
 
     public void Resume(int channel)
     {
-        if (Voice(channel) is { } c) { Raylib.ResumeMusicStream(c.voice!.music); c.playing = true; }
+        if (Voice(channel) is { } c) { Raylib.ResumeMusicStream(c.voice!.music); c.playing = true; trace?.Voice(channel, c.clipName, c.volume); }
     }
 
     public void Stop(int channel)
@@ -130,15 +172,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             Raylib.StopMusicStream(c.voice!.music);
             c.playing = false;
+            trace?.Voice(channel, c.clipName, 0f);
         }
         foreach (var set in sounds.Values)
-            for (int i = 0; i < set.aliases.Count; i++)
-                if (set.owners[i] == channel) Raylib.StopSound(set.aliases[i]);
+            if (set.aliases.TryGetValue(channel, out var list))
+                foreach (var alias in list) Raylib.StopSound(alias);
+        if (channels.TryGetValue(channel, out var ch)) ch.voices.Clear();
     }
 
     public void SetVolume(int channel, float volume)
     {
-        if (Voice(channel) is { } c) { c.volume = volume; Raylib.SetMusicVolume(c.voice!.music, Math.Clamp(volume, 0f, 1f)); }
+        if (Voice(channel) is { } c)
+        {
+            c.volume = volume;
+            Raylib.SetMusicVolume(c.voice!.music, Math.Clamp(volume, 0f, MaxGain));
+            if (c.playing) trace?.Voice(channel, c.clipName, volume);
+        }
     }
 
     public void SetPitch(int channel, float pitch)
@@ -194,11 +243,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (disposed) return;
         disposed = true;
+        if (attachedProcessor)
+        {
+            Raylib.DetachAudioMixedProcessor((delegate* unmanaged[Cdecl]<void*, uint, void>)
+                Marshal.GetFunctionPointerForDelegate(mixProcessor));
+            attachedProcessor = false;
+        }
         if (isAvailable)
         {
             foreach (var set in sounds.Values)
             {
-                foreach (var a in set.aliases) Raylib.UnloadSoundAlias(a);
+                foreach (var list in set.aliases.Values)
+                    foreach (var a in list) Raylib.UnloadSoundAlias(a);
                 Raylib.UnloadSound(set.source);
             }
             foreach (var s in streams.Values) Raylib.UnloadMusicStream(s.music);
@@ -207,5 +263,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         sounds.Clear();
         streams.Clear();
         if (openedDevice) Raylib.CloseAudioDevice();
+        trace?.Dispose();
     }
 }

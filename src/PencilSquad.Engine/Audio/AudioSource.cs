@@ -19,6 +19,27 @@ public sealed class AudioSource : Behaviour
     float oneShotsUntil;  // real time the last one-shot ends
     IAudioBackend? backend;
     int channel;
+    float busGainValue = 1f;
+    readonly OneShotVoices voices = new();
+
+    /// <summary>How far one clip may pile up in this player's one-shots.</summary>
+    public VoiceLimits voiceLimits { get => voices.limits; set => voices.limits = value ?? VoiceLimits.Default; }
+
+    /// <summary>
+    /// The mix's gain for this player (0 to 4), on top of <see cref="volume"/>: the sound device hears volume × bus
+    /// gain, while <see cref="volume"/> reads back as it was set.
+    /// </summary>
+    public float busGain
+    {
+        get => busGainValue;
+        set
+        {
+            float g = float.IsFinite(value) ? Math.Clamp(value, 0f, 4f) : 1f;
+            if (g == busGainValue) return;
+            busGainValue = g;
+            if (backend != null) backend.SetVolume(channel, volumeValue * g);
+        }
+    }
 
     /// <summary>Starts playing when the object becomes active (and again each time it is re-enabled).</summary>
     public bool playOnAwake;
@@ -44,7 +65,7 @@ public sealed class AudioSource : Behaviour
             float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
             if (v == volumeValue) return;
             volumeValue = v;
-            if (backend != null) backend.SetVolume(channel, v);
+            if (backend != null) backend.SetVolume(channel, v * busGainValue);
         }
     }
 
@@ -135,7 +156,7 @@ public sealed class AudioSource : Behaviour
         state = State.Playing;
         startPosition = from;
         startedAt = Now;
-        Device().Play(channel, clipValue, from, volumeValue, pitchValue, loopValue);
+        Device().Play(channel, clipValue, from, volumeValue * busGainValue, pitchValue, loopValue);
     }
 
     /// <summary>Stops the voice and every one-shot; the next Play starts from the beginning.</summary>
@@ -145,6 +166,7 @@ public sealed class AudioSource : Behaviour
         state = State.Stopped;
         startPosition = 0f;
         oneShotsUntil = 0f;
+        voices.Clear();
         if (wasSounding) backend?.Stop(channel);
     }
 
@@ -165,13 +187,19 @@ public sealed class AudioSource : Behaviour
         backend?.Resume(channel);
     }
 
-    /// <summary>Fires a clip once at <see cref="volume"/> × <paramref name="volumeScale"/>, overlapping anything playing.</summary>
-    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    /// <summary>
+    /// Fires a clip once at <see cref="volume"/> × <paramref name="volumeScale"/>, overlapping anything playing, within
+    /// the clip's <see cref="voiceLimits"/>: a repeat too soon after the last adds nothing, a repeat in a row plays a
+    /// step higher and softer, and past the voice limit the clip's oldest voice is cut.
+    /// </summary>
+    /// <param name="voiceGroup">Any object standing for a set of clips (variants drawn at random) that share their limits.</param>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f, object? voiceGroup = null)
     {
         if (oneShot == null || !isActiveAndEnabled) return;
         float gain = Math.Max(0f, volumeValue * (float.IsFinite(volumeScale) ? volumeScale : 1f));
-        Device().PlayOneShot(channel, oneShot, gain, pitchValue);
-        oneShotsUntil = Math.Max(oneShotsUntil, Now + oneShot.length / pitchValue);
+        if (voices.Start(oneShot, Now, gain, pitchValue, voiceGroup) is not { } start) return;
+        Device().PlayOneShot(channel, oneShot, start.gain * busGainValue, start.pitch, start.voice);
+        oneShotsUntil = Math.Max(oneShotsUntil, Now + oneShot.length / start.pitch);
     }
 
     protected internal override void OnEnable()

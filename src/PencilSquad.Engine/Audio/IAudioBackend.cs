@@ -14,8 +14,14 @@ public interface IAudioBackend : IDisposable
     int OpenChannel();
     void CloseChannel(int channel);
 
-    /// <summary>Fires a clip once on top of whatever the channel plays; one-shots overlap freely.</summary>
-    void PlayOneShot(int channel, AudioClip clip, float volume, float pitch);
+    /// <summary>
+    /// Fires a clip once on top of whatever the channel plays, on the channel's voice <paramref name="voice"/> (as
+    /// <see cref="OneShotVoices"/> hands them out): whatever that voice still plays is cut first.
+    /// </summary>
+    void PlayOneShot(int channel, AudioClip clip, float volume, float pitch, int voice);
+
+    /// <summary>Sets the headroom and limiter of the final mix (a device without output ignores it).</summary>
+    void SetMasterBus(MasterBusSettings settings);
 
     /// <summary>Starts the channel's voice on a clip from a position in seconds.</summary>
     void Play(int channel, AudioClip clip, float position, float volume, float pitch, bool loop);

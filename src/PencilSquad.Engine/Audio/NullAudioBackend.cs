@@ -6,7 +6,7 @@ namespace PencilSquad.Engine;
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    public readonly record struct Shot(int channel, string clip, float volume, float pitch, int frame);
+    public readonly record struct Shot(int channel, string clip, float volume, float pitch, int frame, int voice = 0);
 
     const int RecentLimit = 64;
     readonly Queue<Shot> recent = new();
@@ -24,12 +24,17 @@ public sealed class NullAudioBackend : IAudioBackend
     public int OpenChannel() => nextChannel++;
     public void CloseChannel(int channel) { }
 
-    public void PlayOneShot(int channel, AudioClip clip, float volume, float pitch)
+    public void PlayOneShot(int channel, AudioClip clip, float volume, float pitch, int voice)
     {
         oneShotCount++;
         if (recent.Count == RecentLimit) recent.Dequeue();
-        recent.Enqueue(new Shot(channel, clip.name, volume, pitch, World.Current?.Time.frameCount ?? 0));
+        recent.Enqueue(new Shot(channel, clip.name, volume, pitch, World.Current?.Time.frameCount ?? 0, voice));
     }
+
+    /// <summary>The final mix's settings last set (none until the game sets them).</summary>
+    public MasterBusSettings? masterBus { get; private set; }
+
+    public void SetMasterBus(MasterBusSettings settings) => masterBus = settings;
 
     public void Play(int channel, AudioClip clip, float position, float volume, float pitch, bool loop) => playCount++;
     public void Pause(int channel) { }

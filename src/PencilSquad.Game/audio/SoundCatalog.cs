@@ -35,5 +35,17 @@ public sealed class SoundCatalog
     public AudioClip? GetLoseClip() => Draw(loseClips);
     public AudioClip? GetCoinClip() => Draw(coinClips);
 
+    /// <summary>
+    /// What <paramref name="clip"/> shares its voice limits with: the pool it is drawn from (a row of coins is one row
+    /// whichever variants it draws), else nothing (the clip is its own).
+    /// </summary>
+    public object? VoiceGroupOf(AudioClip clip)
+    {
+        if (Array.IndexOf(coinClips, clip) >= 0) return coinClips;
+        if (Array.IndexOf(winClips, clip) >= 0) return winClips;
+        if (Array.IndexOf(loseClips, clip) >= 0) return loseClips;
+        return null;
+    }
+
     static AudioClip? Draw(AudioClip[] pool) => pool.Length == 0 ? null : pool[GameRandom.Shared.Range(0, pool.Length)];
 }

@@ -41,6 +41,19 @@ public sealed class SoundManager : Behaviour
         Instance = this;
         if (transform.childCount > 0) sfxPlayer = transform.GetChild(0).gameObject.GetComponent<AudioSource>();
         if (transform.childCount > 1) musicPlayer = transform.GetChild(1).gameObject.GetComponent<AudioSource>();
+        ApplyMix(SoundMix.Current);
+    }
+
+    /// <summary>Sets the channels' gains, the effect channel's voice limits and the final mix from a sound mix.</summary>
+    public void ApplyMix(SoundMix mix)
+    {
+        if (sfxPlayer != null)
+        {
+            sfxPlayer.busGain = mix.effectsGain;
+            sfxPlayer.voiceLimits = mix.ToVoiceLimits();
+        }
+        if (musicPlayer != null) musicPlayer.busGain = mix.musicGain;
+        AudioDevice.Backend.SetMasterBus(mix.ToMasterBus());
     }
 
     protected override void OnDisable()
@@ -68,7 +81,7 @@ public sealed class SoundManager : Behaviour
             StartRoutine(DoPlaySFX(clip, vol, time));
             return;
         }
-        sfxPlayer?.PlayOneShot(clip, vol);
+        sfxPlayer?.PlayOneShot(clip, vol, soundCatalog.VoiceGroupOf(clip));
     }
 
     public void PlaySFX(SFX name, float vol, float time) => PlaySFX(soundCatalog.GetClip(name), vol, time);
@@ -79,7 +92,7 @@ public sealed class SoundManager : Behaviour
     {
         yield return Wait.Seconds(time);
         // effects switched off during the wait stay off
-        if (SoundSwitch.isSFXEnabled) sfxPlayer?.PlayOneShot(clip, vol + 0.15f);
+        if (SoundSwitch.isSFXEnabled) sfxPlayer?.PlayOneShot(clip, vol + 0.15f, soundCatalog.VoiceGroupOf(clip));
     }
 
     /// <summary>Cuts every effect in flight.</summary>

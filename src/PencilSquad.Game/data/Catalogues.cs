@@ -18,6 +18,7 @@ public static class Catalogues
         CatalogueFile.Of<SkinCatalogue>("skins"),
         CatalogueFile.Of<LandDataList>("lands"),
         CatalogueFile.Of<SkyCatalogue>("skies"),
+        CatalogueFile.Of<SoundMix>("sound"),
         CatalogueFile.Of<SquadTuning>("squad"),
         CatalogueFile.Of<UpgradeCatalogue>("upgrades"),
         CatalogueFile.Of<VisitorTuning>("visitors"),

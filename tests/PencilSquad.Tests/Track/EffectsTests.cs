@@ -123,7 +123,7 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
-    public void TheFullCelebrationPlaysItsSoundOncePerCallAndTheShortOneNone()
+    public void TheFullCelebrationPlaysItsSoundOncePerMomentAndTheShortOneNone()
     {
         SoundManager.Create(new SoundCatalog { clips = Enum.GetValues<SFX>().Select(n => new Sound(n, new AudioClip(n.ToString(), new short[441]))).ToList() });
         SoundSwitch.isSFXEnabled = true;
@@ -133,10 +133,13 @@ public sealed class EffectsTests : IDisposable
         effects.PlayFireWork();
         Assert.Equal(before, device.oneShotCount);
         effects.PlayFireWork2();
+        effects.PlayFireWork2(); // in the same moment: one sound (one effect does not pile up)
+        Assert.Equal(before + 1, device.oneShotCount);
+        host.RunFrames(6);
         effects.PlayFireWork2();
         Assert.Equal(before + 2, device.oneShotCount);
         Assert.All(device.recentShots.TakeLast(2), s => Assert.Equal(SFX.firework.ToString(), s.clip));
-        host.RunFrames(20);
+        host.RunFrames(14);
         Assert.All(effects.fireworks2, ps => Assert.True(ps.isPlaying));
     }
 
