@@ -147,17 +147,11 @@ public static class Program
     {
         // the catalogues are read while the window opens (the first read sets up the JSON reader, tens of ms)
         var reading = Task.Run(() => GameData.TryLoad(Assets.Root, out var read, out var problems) ? (read, problems) : (null, problems));
-        // the main scene's heavy preparation (sounds, icons, code) and opening the save (the native SQLite load)
-        // both overlap with opening the window
-        _ = PencilSquad.Game.MainScene.Prepare();
+        // opening the save (the native SQLite load) overlaps with opening the window
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder));
-        // in a window, a throwaway world plays level 1 meanwhile, so that the player's first level finds its code
-        // compiled; the start does not wait for it, but a scripted run (--frames) does, to measure the same game each time
-        var warmUp = options.headless ? null : CodeWarmUp.Start();
+        if (options.headless) _ = PencilSquad.Game.MainScene.Prepare();
         using var host = new HeadlessHost(new World(new MemoryKeyValueStore()));
         var world = host.World;
-        if (warmUp != null && options.frames > 0)
-            using (world.Enter()) SceneLoader.Current.preparations[SceneLoader.MAIN_SCENE] = () => Task.WhenAll(PencilSquad.Game.MainScene.Prepare(), warmUp);
         if (options.seed is int seed) world.Random.InitState(seed);
         world.Services.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
 
@@ -173,6 +167,14 @@ public static class Program
         }
         using var window = new DesktopHost(host, options, dataFolder);
         Log.Write($"WINDOW READY {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
+        // the heavy work starts once the window is up (on every core it slowed opening the window by 0.1-0.3 s on a
+        // busy machine): the main scene's preparation (sounds, icons) and, in a throwaway world, level 1 played so that the
+        // player's first level finds its code compiled. The start does not wait for the warm-up; a scripted run
+        // (--frames) does, to measure the same game each time.
+        _ = PencilSquad.Game.MainScene.Prepare();
+        var warmUp = CodeWarmUp.Start();
+        if (options.frames > 0)
+            using (world.Enter()) SceneLoader.Current.preparations[SceneLoader.MAIN_SCENE] = () => Task.WhenAll(PencilSquad.Game.MainScene.Prepare(), warmUp);
         if (!CataloguesRead(reading, world, options, errors)) return DATA_ERROR;
         using var store = OpenedStore(opening, dataFolder, out error);
         if (store == null) return Refuse(options, errors, error);

@@ -4,7 +4,7 @@ using PencilSquad.Engine;
 namespace PencilSquad.Game;
 
 /// <summary>
-/// The one warm-up of the game's code: while the window opens and the loader shows, a throwaway world on another
+/// The one warm-up of the game's code: once the window is open, while the loader shows, a throwaway world on another
 /// thread builds the main scene and has the autopilot play level 1 to its end, quietly (no log lines, no sound, a
 /// save in memory, its files in a temporary folder). Every method a level reaches is then compiled, and the hot ones
 /// promoted to optimised code, before the player's first level: it runs as smoothly as the tenth. It takes about as
