@@ -23,13 +23,13 @@ public static class GalleryBench
             GalleryNavigation.AddShape(nav.transform, "Decor", NavLayers.Obstacle, new Vector2(x, -4.14f + h / 2f), new Vector2(w, h));
 
         var build = Measure(200, () => nav.GenerateNewGrid());
-        yield return $"floor grid: {nav.grid.Count} points ({nav.size.width} × {nav.size.height}, d = {nav.pointDistributionSize}), built in {build.median:0.000} ms median, {build.max:0.000} ms slowest (target < 5 ms)";
+        yield return $"floor grid: {nav.grid.Count} points ({nav.size.width} × {nav.size.height}, d = {nav.pointDistributionSize}), built in {build.median:0.000} ms median, {build.p99:0.000} ms p99, {build.max:0.000} ms slowest (target < 5 ms)";
 
         var from = new Vector2(-3.6f, -3.8f);
         var to = new Vector2(3.6f, -3.8f);
         int length = 0;
         var search = Measure(1000, () => length = nav.finder.FindPath(from, to, out _, null)?.Length ?? 0);
-        yield return $"path across the floor: {length} points, {search.median:0.0000} ms median, {search.max:0.0000} ms slowest (target < 0.5 ms)";
+        yield return $"path across the floor: {length} points, {search.median:0.0000} ms median, {search.p99:0.0000} ms p99, {search.max:0.0000} ms slowest (target < 0.5 ms)";
         var check = Measure(1000, () => nav.Refresh());
         yield return $"obstacle check of the whole grid: {check.median:0.000} ms median (every {nav.updateInterval} s)";
 
@@ -63,7 +63,7 @@ public static class GalleryBench
         yield return $"every visitor walking, 120 frames: {bytes / 120.0:0.0} B allocated per frame (target 0)";
     }
 
-    static (double median, double max) Measure(int runs, Action action)
+    static (double median, double p99, double max) Measure(int runs, Action action)
     {
         for (int i = 0; i < 20; i++) action();
         var times = new double[runs];
@@ -74,6 +74,6 @@ public static class GalleryBench
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         Array.Sort(times);
-        return (times[runs / 2], times[^1]);
+        return (times[runs / 2], times[(int)(runs * 0.99)], times[^1]);
     }
 }

@@ -52,6 +52,10 @@ public class Visitor : Behaviour
 
     Transform? cached;
     RectTransform? rect;
+    CanvasGroup? fade;
+
+    /// <summary>Where the room's walls stand (floor units from its middle), and over how much of the way there a visitor fades.</summary>
+    public const float WALL_X = GalleryNavigation.FLOOR_WIDTH / 2f, FADE_WIDTH = 0.6f;
 
     VisitorTuning Tuning => tuning ??= VisitorTuning.Current;
 
@@ -101,7 +105,6 @@ public class Visitor : Behaviour
         int count = t.CountOn(floor.id);
         if (count <= 0) return;
         var crowd = UiFactory.Stretch(drawing, "Visitors");
-        crowd.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         // in front of the earnings board, under the buttons
         if (floor.boardObj is { } board && board.transform.parent == drawing.transform)
             crowd.transform.SetSiblingIndex(board.transform.GetSiblingIndex() + 1);
@@ -243,6 +246,9 @@ public class Visitor : Behaviour
     {
         rect ??= GetComponent<RectTransform>();
         if (rect != null) rect.anchoredPosition = GalleryView.At(localPosition.X, localPosition.Y);
+        // through the wall: faded out rather than clipped (a clip on the floor costs a draw flush a frame)
+        fade ??= GetComponent<CanvasGroup>();
+        if (fade != null) fade.alpha = Math.Clamp((WALL_X - MathF.Abs(localPosition.X)) / FADE_WIDTH, 0f, 1f);
     }
 
     static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));

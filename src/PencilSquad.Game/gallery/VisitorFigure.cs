@@ -133,6 +133,7 @@ public class VisitorFigure : Behaviour
     {
         var root = UiFactory.Rect(parent, name, new Vector2(height * 0.6f, height));
         root.pivot = new Vector2(0.5f, 1f);
+        root.gameObject.AddComponent<CanvasGroup>();
         var figure = root.gameObject.AddComponent<VisitorFigure>();
         figure.height = height;
         float H = height;

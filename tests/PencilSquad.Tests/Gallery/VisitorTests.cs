@@ -179,10 +179,12 @@ public class VisitorTests
         w.host.RunFrames(120);
         Assert.All(ground.visitors, v => Assert.False(v.active));                         // no picture yet: nobody about
         Assert.All(ground.visitors, v => Assert.InRange(MathF.Abs(v.localPosition.X), VisitorTuning.Current.exit - 0.05f, VisitorTuning.Current.exit));
+        Assert.All(ground.visitors, v => Assert.Equal(0f, v.GetComponent<CanvasGroup>()!.alpha));   // out past the walls
 
         ground.pictureFrames[0].OnChangePicture(gallery.pictureList!.Get(0));
         w.host.RunFrames(60 * 4);
         Assert.All(ground.visitors, v => Assert.True(v.active));
-        Assert.All(ground.visitors, v => Assert.True(MathF.Abs(v.localPosition.X) < VisitorTuning.Current.exit - 1f, $"{v.name} walked in"));
+        Assert.All(ground.visitors, v => Assert.True(MathF.Abs(v.localPosition.X) < Visitor.WALL_X - Visitor.FADE_WIDTH, $"{v.name} walked in"));
+        Assert.All(ground.visitors, v => Assert.Equal(1f, v.GetComponent<CanvasGroup>()!.alpha));
     }
 }
