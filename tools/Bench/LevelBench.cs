@@ -11,6 +11,8 @@ namespace PencilSquad.Bench;
 /// mode. For each: how many times faster than real time it plays (target ≥ 500×), and what the world's steps
 /// allocate while the squad runs (the autopilot's own work before a frame is not counted): bytes per running step
 /// (target 0), the worst step and how many steps passed 1 KB (target none; loading points are not running steps).
+/// Last, a level as it grows (target ≥ 100× real time): Block 26 with 10,000 more coins, and with 1,000 balls (among
+/// which the squad does not survive).
 /// </summary>
 public static class LevelBench
 {
@@ -29,8 +31,44 @@ public static class LevelBench
                 if (file == null) continue;
                 yield return Line($"{mode} {Path.GetFileNameWithoutExtension(file)}", Play(new GameOptions { levelFile = file }));
             }
+            // a level as it grows: Block 26 with 10,000 more coins and with 1,000 balls
+            string stress = Path.Combine(Path.GetTempPath(), "pencilsquad-stress-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(stress);
+            try
+            {
+                string basis = Path.Combine(levels, "Block", "Level 26.json");
+                yield return Line("Block 26 + 10,000 coins", Play(new GameOptions { levelFile = Crowded(basis, stress, "Coin", 10_000) }));
+                yield return Line("Block 26 + 1,000 balls", Play(new GameOptions { levelFile = Crowded(basis, stress, "Ball", 1_000) }));
+            }
+            finally
+            {
+                try { Directory.Delete(stress, true); } catch (IOException) { }
+            }
         }
         finally { Log.ToConsole = true; }
+    }
+
+    /// <summary>A copy of a level file with <paramref name="count"/> more objects of one type, in rows of 100 along the road.</summary>
+    static string Crowded(string levelFile, string folder, string type, int count)
+    {
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(levelFile))!.AsObject();
+        level.Remove("handEdited");
+        var dynamic = level["dynamic"]!.AsArray();
+        int rows = (count + 99) / 100;
+        for (int r = 0; r < rows; r++)
+        {
+            var entry = new System.Text.Json.Nodes.JsonObject
+            {
+                ["type"] = type,
+                ["along"] = new System.Text.Json.Nodes.JsonArray(30.0 + r * 270.0 / rows, -4.0, type == "Coin" ? 1.0 : 0.0),
+                ["repeat"] = Math.Min(100, count - r * 100),
+                ["step"] = new System.Text.Json.Nodes.JsonArray(0.0, 0.08, 0.0),
+            };
+            dynamic.Add(entry);
+        }
+        string path = Path.Combine(folder, $"{type}-{count}.json");
+        File.WriteAllText(path, level.ToJsonString());
+        return path;
     }
 
     public readonly record struct Figures(double realTime, double bytesPerStep, long worstStep, int stepsOver1K, int runningSteps, bool won);
