@@ -37,6 +37,8 @@ public class ShopButton : Behaviour
     public GameObject? giftIcon;
     public ShopPanel? shop;
 
+    Localization? language;
+
     /// <summary>What a card shows for a skin: its label and whether the advert badge stands in for a price.</summary>
     public readonly record struct Face(string label, bool advert, bool gift = false);
 
@@ -68,6 +70,31 @@ public class ShopButton : Behaviour
         if (panelImg != null) panelImg.color = isUnlocked ? current ? currentSprite : unlockSprite : lockSprite;
         if (faceImg != null) faceImg.color = isUnlocked ? current ? currentPanelSprite : unlockPanelSprite : lockPanelSprite;
         if (iconImg != null) iconImg.sprite = PencilWardrobe.Current.Hero(id, greyed: !isUnlocked);
+    }
+
+    protected override void OnEnable()
+    {
+        if (language != null) return;
+        language = Localization.Current;
+        if (language != null) language.LanguageChanged += Relabel;
+    }
+
+    protected override void OnDisable() => StopListening();
+
+    protected override void OnDestroy() => StopListening();
+
+    void StopListening()
+    {
+        if (language != null) language.LanguageChanged -= Relabel;
+        language = null;
+    }
+
+    /// <summary>A language switch while the shop is open rewrites the card's words ("Using", "Daily Gift", ...).</summary>
+    void Relabel()
+    {
+        if (item == null || nameText == null) return;
+        bool current = id == PencilWardrobe.Selected(shop?.itemList ?? PencilWardrobe.Current.Items);
+        nameText.text = FaceOf(item, isUnlocked, current).label;
     }
 
     /// <summary>A tap on the card.</summary>

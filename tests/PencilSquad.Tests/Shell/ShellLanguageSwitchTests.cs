@@ -13,9 +13,10 @@ public sealed class ShellLanguageSwitchTests
     /// <summary>
     /// The main scene in <paramref name="startIn"/> with the player at level 3 who picked level 1 in the grid, then the
     /// settings and the language panel opened over the home screen and, when <paramref name="switchTo"/> is given,
-    /// that language chosen. Returns the text of every label shown one frame later, by its place in the scene.
+    /// that language chosen (with the shop open under them when <paramref name="shopOpen"/>). Returns the text of every
+    /// label shown one frame later, by its place in the scene.
     /// </summary>
-    static Dictionary<string, string> ShownTexts(string startIn, string? switchTo)
+    static Dictionary<string, string> ShownTexts(string startIn, string? switchTo, bool shopOpen = false)
     {
         using var w = new ShellWorld(withDialogs: false);
         PrefInfo.FirstLang.Set(1);
@@ -34,6 +35,11 @@ public sealed class ShellLanguageSwitchTests
         w.Run(1f);
         Assert.Equal(1, GameController.Instance!.currentLevel);
 
+        if (shopOpen)
+        {
+            ShopPanel.Instance!.SetUp();
+            w.Run(0.5f);
+        }
         SettingPanel.Instance!.SetUp();
         w.Run(0.5f);
         LanguagePanel.Instance!.SetUp(false);
@@ -101,13 +107,15 @@ public sealed class ShellLanguageSwitchTests
     }
 
     [Theory]
-    [InlineData("en", "kr")]
-    [InlineData("kr", "vi")]
-    [InlineData("vi", "en")]
-    public void After_a_switch_every_shown_text_reads_as_in_a_game_started_in_that_language(string from, string to)
+    [InlineData("en", "kr", false)]
+    [InlineData("kr", "vi", false)]
+    [InlineData("vi", "en", false)]
+    [InlineData("en", "vi", true)]
+    [InlineData("vi", "kr", true)]
+    public void After_a_switch_every_shown_text_reads_as_in_a_game_started_in_that_language(string from, string to, bool shopOpen)
     {
-        var switched = ShownTexts(from, to);
-        var fresh = ShownTexts(to, null);
+        var switched = ShownTexts(from, to, shopOpen);
+        var fresh = ShownTexts(to, null, shopOpen);
 
         Assert.Equal(fresh.Keys.Order(), switched.Keys.Order());
         var differ = switched.Where(pair => fresh[pair.Key] != pair.Value).Select(pair => $"{pair.Key}: \"{pair.Value}\" (\"{fresh[pair.Key]}\")");
