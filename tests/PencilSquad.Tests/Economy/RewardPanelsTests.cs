@@ -241,4 +241,19 @@ public sealed class RewardPanelsTests : IDisposable
         Assert.True(Crate.buttons.Where(b => b.info!.type == PrizeType.Skin).All(b => PrefInfo.IsUnlocked(b.info!.id, 0)));
         Assert.Equal(0, w.store.GetInt("Key", -1));
     }
+
+    [Fact]
+    public void The_corner_buttons_captions_stay_apart()
+    {
+        (float left, float right) Span(string button)
+        {
+            var rt = Home.Instance!.transform.Find(button)!.Find("Caption")!.gameObject.GetComponent<RectTransform>()!;
+            var m = rt.CanvasMatrix();
+            var r = rt.rect;
+            return (Vector2.Transform(new Vector2(r.x, r.y), m).X, Vector2.Transform(new Vector2(r.xMax, r.y), m).X);
+        }
+        var daily = Span("DailyButton");
+        var spin = Span("SpinButton");
+        Assert.True(daily.right <= spin.left, $"DAILY's caption ends at {daily.right}, SPIN's starts at {spin.left}");
+    }
 }
