@@ -44,6 +44,7 @@ public static class Program
         }
 
         if (options.exportSounds != null) return ExportSounds(options.exportSounds, output, errors);
+        if (options.exportPaintings != null) return options.all ? ExportPaintings(options, null, output, errors) : ExportFinished(options, output, errors);
 
         if (!options.headless && !HasDisplay())
         {
@@ -99,6 +100,91 @@ public static class Program
         {
             errors.WriteLine($"could not write the sounds to \"{folder}\": {e.Message}");
             return FILE_SYSTEM_ERROR;
+        }
+    }
+
+    /// <summary>--export-paintings without --all: the save's data folder, held as a game holds it, then the export.</summary>
+    static int ExportFinished(GameOptions options, TextWriter output, TextWriter errors)
+    {
+        string dataFolder;
+        DataFolderLock? running;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.dataDir);
+            running = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (DataFolderException e)
+        {
+            errors.WriteLine(e.Message);
+            return FILE_SYSTEM_ERROR;
+        }
+        if (running == null)
+        {
+            errors.WriteLine($"{ALREADY_RUNNING} ({dataFolder}): close it first, or save the pictures from the collection");
+            return FILE_SYSTEM_ERROR;
+        }
+        using (running) return ExportPaintings(options, dataFolder, output, errors);
+    }
+
+    /// <summary>
+    /// --export-paintings: the paintings the save in <paramref name="dataFolder"/> has finished (every painting of the
+    /// catalogue with --all, no save needed) written as pictures into the folder; one line per file.
+    /// </summary>
+    static int ExportPaintings(GameOptions options, string? dataFolder, TextWriter output, TextWriter errors)
+    {
+        if (!GameData.TryLoad(Assets.Root, out var data, out var problems))
+        {
+            foreach (var p in problems) errors.WriteLine("DATA LOAD FAILED: " + p.Message);
+            return DATA_ERROR;
+        }
+        SqliteKeyValueStore? store = null;
+        try
+        {
+            if (dataFolder != null) store = new SqliteKeyValueStore(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            errors.WriteLine($"could not read the save in \"{dataFolder}\": {e.Message}");
+            return FILE_SYSTEM_ERROR;
+        }
+        using (store)
+        {
+            var world = new World(store ?? (IKeyValueStore)new MemoryKeyValueStore());
+            try
+            {
+                using var _ = world.Enter();
+                GameData.Install(world, data!);
+                string folder = options.exportPaintings!;
+                try { Directory.CreateDirectory(folder); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    errors.WriteLine($"could not write the paintings to \"{folder}\": {e.Message}");
+                    return FILE_SYSTEM_ERROR;
+                }
+                int written = 0;
+                // the pictures are drawn side by side, then written one after another in painting order
+                var ids = PictureExport.Finished(options.all).ToArray();
+                var pngs = new byte[ids.Length][];
+                Parallel.For(0, ids.Length, i => pngs[i] = PictureExport.Encode(ids[i]));
+                for (int i = 0; i < ids.Length; i++)
+                {
+                    var result = PictureExport.Save(ids[i], folder, pngs[i]);
+                    if (!result.ok)
+                    {
+                        errors.WriteLine($"could not write the paintings to \"{folder}\": {result.error}");
+                        return FILE_SYSTEM_ERROR;
+                    }
+                    output.WriteLine(result.path);
+                    written++;
+                }
+                output.WriteLine(written == 0 ? "no painting is finished yet: nothing was written (--all writes every one)"
+                    : $"wrote {written} paintings of {PictureExport.SIZE} x {PictureExport.SIZE} pixels to {Path.GetFullPath(folder)}");
+                return 0;
+            }
+            finally
+            {
+                world.Dispose();
+            }
         }
     }
 

@@ -51,10 +51,18 @@ public static class PictureGenerator
         return pictures[id].title;
     }
 
-    public static Texture Generate(int id)
+    public static Texture Generate(int id) => GenerateAt(id, Size);
+
+    /// <summary>
+    /// The same painting drawn at <paramref name="size"/> × <paramref name="size"/> pixels (a picture to keep: 1024
+    /// or more). Each size always gives the same bytes.
+    /// </summary>
+    public static Texture GenerateAt(int id, int size)
     {
         CheckId(id);
-        var canvas = new VectorCanvas(Size, Size);
+        if (size < 16 || size > 8192) throw new ArgumentOutOfRangeException(nameof(size), size, "pictures are 16 to 8192 pixels across");
+        var canvas = new VectorCanvas(size, size);
+        if (size != Size) canvas.BaseTransform = System.Numerics.Matrix3x2.CreateScale(size / (float)Size);
         canvas.Clear(Color.white);
         var rng = new GameRandom(id * 7919 + 104729);
         pictures[id].paint(canvas, rng);

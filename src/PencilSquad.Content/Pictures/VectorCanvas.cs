@@ -19,14 +19,37 @@ public sealed class VectorCanvas
     /// <summary>Maps user coordinates to pixels. Stroke widths and blur radii scale with it.</summary>
     public Matrix3x2 Transform
     {
-        get => transform;
+        get => user;
         set
         {
-            transform = value;
-            isIdentity = value.IsIdentity;
-            Matrix3x2.Invert(value, out inverse);
-            scale = MathF.Sqrt(MathF.Abs(value.GetDeterminant()));
+            user = value;
+            Apply();
         }
+    }
+
+    /// <summary>
+    /// Applied after <see cref="Transform"/>: maps a drawing made for one canvas size onto this one (a 512-unit picture
+    /// drawn onto 1024 pixels has a scale of 2 here), whatever transforms the drawing sets on its way.
+    /// </summary>
+    public Matrix3x2 BaseTransform
+    {
+        get => baseTransform;
+        set
+        {
+            baseTransform = value;
+            Apply();
+        }
+    }
+
+    Matrix3x2 user = Matrix3x2.Identity, baseTransform = Matrix3x2.Identity;
+
+    void Apply()
+    {
+        var value = user * baseTransform;
+        transform = value;
+        isIdentity = value.IsIdentity;
+        Matrix3x2.Invert(value, out inverse);
+        scale = MathF.Sqrt(MathF.Abs(value.GetDeterminant()));
     }
 
     /// <summary>Maximum distance in pixels between a curve and its flattened polyline.</summary>

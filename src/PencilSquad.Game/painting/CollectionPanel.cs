@@ -5,8 +5,9 @@ namespace PencilSquad.Game;
 
 /// <summary>
 /// The collection: every album of the catalogue as a card in a scrolling list, with its paintings (painted, or faded
-/// sketches until they are), how many are done, the perk it rewards and its claim control. Opened from the home
-/// screen's round button; over the gallery it holds the page drag while it is open.
+/// sketches until they are), how many are done, the perk it rewards and its claim control. A press on a finished
+/// painting saves it as a picture (<see cref="PictureExport"/>). Opened from the home screen's round button; over the
+/// gallery it holds the page drag while it is open.
 /// </summary>
 public class CollectionPanel : Panel
 {
@@ -115,11 +116,12 @@ public class CollectionPanel : Panel
             float x = (col - (THUMBS_PER_ROW - 1) / 2f) * THUMB_PITCH;
             float y = 110f + THUMB_PITCH / 2f + row * THUMB_PITCH - h / 2f;
             var frame = UiFactory.Rect(card, "Preview" + k, new Vector2(THUMB + 12f, THUMB + 12f), new Vector2(x, y));
-            UiFactory.Sliced(frame, ScreenArt.Frame, Color.white).raycastTarget = false;
+            UiFactory.Sliced(frame, ScreenArt.Frame, Color.white); // takes the press that saves the painting
             var pic = ScreenKit.Picture(frame, "Painting", null, new Vector2(THUMB - 22f, THUMB - 22f));
             pic.preserveAspect = true;
             var preview = frame.gameObject.AddComponent<PaintingPreview>();
             preview.painting = pic;
+            frame.gameObject.AddComponent<Button>().AddListener(preview.Save);
             album.previews.Add(preview);
         }
 

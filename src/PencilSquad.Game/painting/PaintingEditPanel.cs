@@ -22,6 +22,9 @@ public class PaintingEditPanel : Panel
     public int selectedWindow = 1;
     /// <summary>The hints: a hand on the upgrade tab (after the first painting is hung), then one on the upgrade button.</summary>
     public GameObject? openUPgradeTut, clickUpgradeTut;
+    /// <summary>"Save picture": saves the painting hanging in the slot as a picture; shown while one hangs there.</summary>
+    public Button? savePicture;
+    bool isSaving;
 
     public override void PostInit()
     {
@@ -66,6 +69,24 @@ public class PaintingEditPanel : Panel
             openUPgradeTut.SetActive(false);
             clickUpgradeTut?.SetActive(true);
         }
+    }
+
+    /// <summary>The finished painting hanging in the edited slot, or −1.</summary>
+    int Hanging => galleryItem is { isDestroyed: false } slot && slot.currentPictureID >= 0 && slot.currentPictureID < PrefInfo.GetPicture() ? slot.currentPictureID : -1;
+
+    protected override void Update()
+    {
+        if (savePicture != null) savePicture.gameObject.SetActive(Hanging >= 0);
+    }
+
+    /// <summary>Saves the slot's painting as a picture and names the file.</summary>
+    public void SavePicture()
+    {
+        int id = Hanging;
+        if (id < 0 || isSaving) return;
+        isSaving = true;
+        Behaviour owner = BackButtonController.Instance is { isDestroyed: false, isActiveAndEnabled: true } back ? back : this;
+        PictureExport.SaveAndTell(owner, id, _ => isSaving = false);
     }
 
     public override void Deactive()
@@ -116,6 +137,11 @@ public class PaintingEditPanel : Panel
         buttonHint.gameObject.AddComponent<Bob>();
         buttonHint.gameObject.SetActive(false);
 
+        // above the sheet's tabs at its right, over the building
+        var save = ScreenKit.Button(sheet, "SavePicture", "/Picture/Save", "Save picture", ButtonStyle.Secondary, new Vector2(440f, 120f), "gallery",
+            new Vector2(sheet.sizeDelta.X / 2f - 240f, -SHEET_HEIGHT / 2f - 150f));
+        save.gameObject.SetActive(false);
+
         ScreenKit.Animate(root.gameObject, sheet);
         var panel = root.gameObject.AddComponent<PaintingEditPanel>();
         panel.itemEditPanel = edit;
@@ -131,6 +157,8 @@ public class PaintingEditPanel : Panel
         editTab.AddListener(panel.OpenEdit);
         upgradeTab.AddListener(panel.OpenUpgrade);
         close.AddListener(panel.Close);
+        panel.savePicture = save;
+        save.AddListener(panel.SavePicture);
         return panel;
     }
 

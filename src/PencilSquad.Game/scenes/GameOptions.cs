@@ -12,6 +12,10 @@ public sealed class GameOptions
     public int? seed;
     public bool offline;
     public string? exportSounds;
+    /// <summary>--export-paintings DIR: write the finished paintings (with --all: every painting) as pictures and stop.</summary>
+    public string? exportPaintings;
+    /// <summary>--all: --export-paintings writes every painting of the catalogue.</summary>
+    public bool all;
     public string? open;
     public int windowWidth = 540, windowHeight = 960;
     /// <summary>--window was given: that size wins over the one the window had last time.</summary>
@@ -40,7 +44,7 @@ public sealed class GameOptions
 
     public const string Usage =
         "usage: PencilSquad [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--offline]\n" +
-        "                   [--window WxH] [--export-sounds DIR] [--open NAME|list] [--autoplay [--meta [--meta-days-per-level D]]] [--levels A-B]\n" +
+        "                   [--window WxH] [--export-sounds DIR] [--export-paintings DIR [--all]] [--open NAME|list] [--autoplay [--meta [--meta-days-per-level D]]] [--levels A-B]\n" +
         "                   [--repeat N] [--report FILE] [--level-file PATH] [--language en|kr|vi] [--clock YYYY-MM-DDTHH:MM]";
 
     /// <summary>The form of <c>--clock</c>: local date and time to the minute.</summary>
@@ -71,6 +75,11 @@ public sealed class GameOptions
                 case "--seed": o.seed = Int(a, Next()); break;
                 case "--offline": o.offline = true; break;
                 case "--export-sounds": o.exportSounds = Next(); break;
+                case "--export-paintings":
+                    o.exportPaintings = Next();
+                    if (string.IsNullOrWhiteSpace(o.exportPaintings)) throw new ArgumentException("--export-paintings needs a folder, got an empty path");
+                    break;
+                case "--all": o.all = true; break;
                 case "--open": o.open = Next(); break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--meta": o.meta = true; break;
@@ -125,6 +134,7 @@ public sealed class GameOptions
             }
         }
         if (o.meta && !o.autoplay) throw new ArgumentException("--meta is a way for the autopilot to play: give --autoplay too");
+        if (o.all && o.exportPaintings == null) throw new ArgumentException("--all goes with --export-paintings DIR");
         if (metaDays && !o.meta) throw new ArgumentException("--meta-days-per-level is for the autopilot's meta game: give --autoplay --meta too");
         return o;
     }

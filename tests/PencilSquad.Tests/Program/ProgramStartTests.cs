@@ -34,6 +34,9 @@ public sealed class ProgramStartTests : IDisposable
         { "--headless|--frames|1|--data-dir|{file}", Program.FILE_SYSTEM_ERROR, "{file}" },
         { "--headless|--frames|1|--data-dir|{folder save.db}", Program.FILE_SYSTEM_ERROR, "is a folder" },
         { "--headless|--frames|1|--data-dir|{running}", Program.FILE_SYSTEM_ERROR, Program.ALREADY_RUNNING },
+        { "--all", Program.USAGE_ERROR, "--export-paintings" },
+        { "--export-paintings|{file}/pictures|--all", Program.FILE_SYSTEM_ERROR, "could not write the paintings" },
+        { "--export-paintings|{file}/pictures|--data-dir|{running}", Program.FILE_SYSTEM_ERROR, Program.ALREADY_RUNNING },
     };
 
     [Theory, MemberData(nameof(Cases))]
