@@ -27,24 +27,8 @@ public sealed class UiTextures
     const int PanelRadius = 36, Rim = 6, ButtonRadius = 28, Lip = 9;
 
     readonly Dictionary<string, Sprite> cache = new();
-    readonly object gate = new();
 
-    Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (gate)
-        {
-            if (cache.TryGetValue(key, out var s)) return s;
-        }
-        var made = make();
-        made.name = key;
-        made.texture.Name = key;
-        lock (gate)
-        {
-            if (cache.TryGetValue(key, out var s)) return s;
-            cache[key] = made;
-            return made;
-        }
-    }
+    Sprite Cached(string key, Func<Sprite> make) => SpriteCache.GetOrMake(cache, key, make);
 
     /// <summary>Warm white rounded panel with a 6 px darker rim (drawn untinted).</summary>
     public Sprite Panel => Cached("Panel", () => MakePanel(PanelColor, PanelRimColor, PanelRadius));

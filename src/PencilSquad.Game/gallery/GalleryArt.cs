@@ -12,24 +12,8 @@ namespace PencilSquad.Game;
 internal static class GalleryArt
 {
     static readonly Dictionary<string, Sprite> cache = new();
-    static readonly object gate = new();
 
-    static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (gate)
-        {
-            if (cache.TryGetValue(key, out var s)) return s;
-        }
-        var made = make();
-        made.name = key;
-        made.texture.Name = key;
-        lock (gate)
-        {
-            if (cache.TryGetValue(key, out var s)) return s;
-            cache[key] = made;
-            return made;
-        }
-    }
+    static Sprite Cached(string key, Func<Sprite> make) => SpriteCache.GetOrMake(cache, key, make);
 
     static Color Hex(string h) => Color.FromHex(h);
 

@@ -12,25 +12,9 @@ namespace PencilSquad.Game;
 internal static class ScreenArt
 {
     static readonly Dictionary<string, Sprite> cache = new();
-    static readonly object gate = new();
 
     /// <summary>Draws a picture once under <paramref name="key"/> (other screens' art shares the cache).</summary>
-    internal static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (gate)
-        {
-            if (cache.TryGetValue(key, out var s)) return s;
-        }
-        var made = make();
-        made.name = key;
-        made.texture.Name = key;
-        lock (gate)
-        {
-            if (cache.TryGetValue(key, out var s)) return s;
-            cache[key] = made;
-            return made;
-        }
-    }
+    internal static Sprite Cached(string key, Func<Sprite> make) => SpriteCache.GetOrMake(cache, key, make);
 
     static Color Hex(string h) => Color.FromHex(h);
 
