@@ -94,6 +94,18 @@ public static class UiFactory
         return label;
     }
 
+    /// <summary>A plain round disc of <paramref name="color"/> (badges, marks, medallions) that lets presses through;
+    /// put its icon or text on the returned object.</summary>
+    public static RectTransform Disc(Transform parent, string name, Vector2 size, Color color, Vector2 position = default)
+    {
+        var rt = Rect(parent, name, size, position);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = Skin.circle;
+        img.color = color;
+        img.raycastTarget = false;
+        return rt;
+    }
+
     /// <summary>An icon from the skin by name ("coin", "gem", "play", …), kept in proportion.</summary>
     public static Image Icon(Transform parent, string name, string icon, float size, Vector2 position = default, Color? tint = null) =>
         Icon(parent, name, Skin.Icon(icon), size, position, tint);

@@ -199,11 +199,7 @@ public class DailyRewardPanel : Panel
             Color.FromHex("#8A4B00"), TextAlign.Center, gift ? new Vector2(size.X * 0.22f, 0f) : new Vector2(0f, size.Y * 0.5f - 58f));
         reward.color = UiColors.Gold;
         reward.wrap = false;
-        var mark = UiFactory.Rect(rt, "ReceiveMark", new Vector2(132f, 132f), gift ? new Vector2(-size.X * 0.25f, 30f) : new Vector2(0f, 6f));
-        var disc = mark.gameObject.AddComponent<Image>();
-        disc.sprite = UiSkin.Current.circle;
-        disc.color = UiColors.Primary;
-        disc.raycastTarget = false;
+        var mark = UiFactory.Disc(rt, "ReceiveMark", new Vector2(132f, 132f), UiColors.Primary, gift ? new Vector2(-size.X * 0.25f, 30f) : new Vector2(0f, 6f));
         UiFactory.Icon(mark, "Check", "check", 84f);
         var button = rt.gameObject.AddComponent<DailyRewardButton>();
         button.iconImg = icon;

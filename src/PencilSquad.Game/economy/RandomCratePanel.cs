@@ -290,11 +290,7 @@ public class RandomCratePanel : Panel
         var text = UiFactory.OutlinedLabel(icon, "Description", "", new Vector2(CELL, 70f), 54f, Color.FromHex("#8A4B00"), TextAlign.Center, new Vector2(0f, 100f));
         text.color = UiColors.Gold;
         text.wrap = false;
-        var padlock = UiFactory.Rect(rt, "Lock", new Vector2(130f, 130f), new Vector2(0f, 30f));
-        var disc = padlock.gameObject.AddComponent<Image>();
-        disc.sprite = UiSkin.Current.circle;
-        disc.color = new Color(0.16f, 0.1f, 0.08f, 0.6f);
-        disc.raycastTarget = false;
+        var padlock = UiFactory.Disc(rt, "Lock", new Vector2(130f, 130f), new Color(0.16f, 0.1f, 0.08f, 0.6f), new Vector2(0f, 30f));
         UiFactory.Icon(padlock, "LockIcon", "lock", 96f);
         var b = rt.gameObject.AddComponent<RandomCrateButton>();
         b.control = control;

@@ -117,21 +117,14 @@ public class AdvertPlaceholder : Panel
             Color.FromHex("#1E1236"), TextAlign.Center, new Vector2(0f, 170f));
         DialogKit.Localize(message, "/Ads/Placeholder", "Your reward is on its way");
 
-        var timer = UiFactory.Rect(card, "Timer", new Vector2(230f, 230f), new Vector2(0f, 470f));
-        var track = timer.gameObject.AddComponent<Image>();
-        track.sprite = UiSkin.Current.circle;
-        track.color = Color.white.WithAlpha(0.16f);
-        track.raycastTarget = false;
+        var timer = UiFactory.Disc(card, "Timer", new Vector2(230f, 230f), Color.white.WithAlpha(0.16f), new Vector2(0f, 470f));
         var ringImage = UiFactory.Stretch(timer, "Ring").gameObject.AddComponent<Image>();
         ringImage.sprite = UiSkin.Current.circle;
         ringImage.color = UiColors.Gold;
         ringImage.type = ImageType.Filled;
         ringImage.fillMethod = FillMethod.Radial360;
         ringImage.raycastTarget = false;
-        var hole = UiFactory.Rect(timer, "Hole", new Vector2(176f, 176f)).gameObject.AddComponent<Image>();
-        hole.sprite = UiSkin.Current.circle;
-        hole.color = Color.FromHex("#3B2566");
-        hole.raycastTarget = false;
+        UiFactory.Disc(timer, "Hole", new Vector2(176f, 176f), Color.FromHex("#3B2566"));
         var number = UiFactory.Label(timer, "Number", "5", new Vector2(176f, 176f), 96f, Color.white);
         number.wrap = false;
 

@@ -111,11 +111,7 @@ public class LanguagePanel : Panel
             buttons[i] = card.gameObject.AddComponent<Button>();
             buttons[i].pressedScale = 0.96f;
 
-            var badge = UiFactory.Rect(card, "Flag", new Vector2(130f, 130f), new Vector2(-290f, 0f));
-            var disc = badge.gameObject.AddComponent<Image>();
-            disc.sprite = UiSkin.Current.circle;
-            disc.color = Color.FromHex(badgeColors[i]);
-            disc.raycastTarget = false;
+            var badge = UiFactory.Disc(card, "Flag", new Vector2(130f, 130f), Color.FromHex(badgeColors[i]), new Vector2(-290f, 0f));
             var code = UiFactory.Label(badge, "Code", CODES[i].ToUpperInvariant(), new Vector2(130f, 130f), 54f, Color.FromHex(badgeText[i]));
             code.wrap = false;
 
@@ -130,11 +126,7 @@ public class LanguagePanel : Panel
                 native.bold = false;
             }
 
-            var tick = UiFactory.Rect(card, "Tick", new Vector2(96f, 96f), new Vector2(300f, 0f));
-            var tickDisc = tick.gameObject.AddComponent<Image>();
-            tickDisc.sprite = UiSkin.Current.circle;
-            tickDisc.color = UiColors.Primary;
-            tickDisc.raycastTarget = false;
+            var tick = UiFactory.Disc(card, "Tick", new Vector2(96f, 96f), UiColors.Primary, new Vector2(300f, 0f));
             UiFactory.Icon(tick, "Check", "check", 64f);
             ticks[i] = tick.gameObject;
         }

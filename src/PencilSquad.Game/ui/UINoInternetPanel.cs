@@ -29,18 +29,10 @@ public class UINoInternetPanel : Panel
     {
         var parts = DialogKit.Create(parent, "UINoInternetPanel", new Vector2(900f, 900f), "/NoInternet/Title", "NO INTERNET", closeButton: true);
         var w = parts.window;
-        var disc = UiFactory.Rect(w, "Badge", new Vector2(230f, 230f), new Vector2(0f, -200f));
-        var discImage = disc.gameObject.AddComponent<Image>();
-        discImage.sprite = UiSkin.Current.circle;
-        discImage.color = Color.FromHex("#E3F2FD");
-        discImage.raycastTarget = false;
+        var disc = UiFactory.Disc(w, "Badge", new Vector2(230f, 230f), Color.FromHex("#E3F2FD"), new Vector2(0f, -200f));
         UiFactory.Icon(disc, "Globe", "globe", 170f);
-        var cross = UiFactory.Rect(disc, "Cross", new Vector2(96f, 96f));
+        var cross = UiFactory.Disc(disc, "Cross", new Vector2(96f, 96f), UiColors.Heart);
         cross.Place(new Vector2(1f, 1f), new Vector2(-10f, -10f), cross.sizeDelta, new Vector2(0.5f, 0.5f));
-        var crossDisc = cross.gameObject.AddComponent<Image>();
-        crossDisc.sprite = UiSkin.Current.circle;
-        crossDisc.color = UiColors.Heart;
-        crossDisc.raycastTarget = false;
         UiFactory.Icon(cross, "X", "close", 58f);
         DialogKit.Body(w, "Message", "/NoInternet/Message", "No internet connection. Please check your network and try again.",
             new Vector2(780f, 260f), new Vector2(0f, 70f), 56f);

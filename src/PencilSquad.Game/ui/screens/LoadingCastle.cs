@@ -128,11 +128,7 @@ public class LoadingCastle : Behaviour
         UiFactory.Sliced(bottom, UiSkin.Current.panel, UiSkin.Current.panel != null ? Color.white : UiColors.Panel);
         StripeRow(bottom, new Vector2(0.5f, 0f), 40f);
 
-        var medal = UiFactory.Rect(root, "Medallion", new Vector2(300f, 300f));
-        var disc = medal.gameObject.AddComponent<Image>();
-        disc.sprite = UiSkin.Current.circle;
-        disc.color = UiColors.Secondary;
-        disc.raycastTarget = false;
+        var medal = UiFactory.Disc(root, "Medallion", new Vector2(300f, 300f), UiColors.Secondary);
         UiFactory.Icon(medal, "Brush", "brush", 190f);
 
         var castle = root.gameObject.AddComponent<LoadingCastle>();
