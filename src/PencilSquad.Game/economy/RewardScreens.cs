@@ -32,12 +32,20 @@ public static class RewardScreens
 
         // the side columns are full: DAILY and SPIN stand in the top right corner, across from the settings
         var dailyButton = CornerButton(home, "DailyButton", "calendar", "/Home/DailyReward", "DAILY", new Vector2(-85f - CORNER_SPACING, 215f));
-        dailyButton.gameObject.AddComponent<DailyGiftNotice>().noticeObj = NoticeIcon.Create(dailyButton.transform);
+        AddNotice(dailyButton, DailyRewardPanel.IsDue);
         dailyButton.AddListener(() => OpenFromHome(home, daily.SetUp));
         var spinButton = CornerButton(home, "SpinButton", "wheel", "/Home/Spin", "SPIN", new Vector2(-85f, 215f));
-        spinButton.gameObject.AddComponent<SpinNoticeCheck>().noticeObj = NoticeIcon.Create(spinButton.transform);
+        AddNotice(spinButton, SpinPanel.IsFreeSpinDue);
         spinButton.AddListener(() => OpenFromHome(home, spin.SetUp));
         return [daily, spin, crate];
+    }
+
+    /// <summary>The red dot on <paramref name="button"/> while <paramref name="isDue"/> holds.</summary>
+    static void AddNotice(Button button, Func<bool> isDue)
+    {
+        var notice = button.gameObject.AddComponent<ClockNotice>();
+        notice.isDue = isDue;
+        notice.noticeObj = NoticeIcon.Create(button.transform);
     }
 
     /// <summary>Distance between the centres of the two corner buttons, in canvas units.</summary>

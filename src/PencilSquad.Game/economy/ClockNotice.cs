@@ -2,10 +2,14 @@ using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
 
-/// <summary>The home badge of the daily reward: shown while a day can be claimed (checked on showing, then every second).</summary>
-public class DailyGiftNotice : Behaviour
+/// <summary>
+/// The notice dot of a home button whose offer comes due with the clock (the daily reward, the free spin): shown
+/// while <see cref="isDue"/> says so, checked on showing, then every second.
+/// </summary>
+public class ClockNotice : Behaviour
 {
     public GameObject? noticeObj;
+    public Func<bool>? isDue;
     float timer;
 
     protected override void OnEnable() => Check();
@@ -19,6 +23,6 @@ public class DailyGiftNotice : Behaviour
     public void Check()
     {
         timer = 1f;
-        noticeObj?.SetActive(DailyRewardPanel.IsDue());
+        noticeObj?.SetActive(isDue?.Invoke() == true);
     }
 }
