@@ -18,15 +18,7 @@ public sealed class ShellLanguageSwitchTests
     /// </summary>
     static Dictionary<string, string> ShownTexts(string startIn, string? switchTo, bool shopOpen = false)
     {
-        using var w = new ShellWorld(withDialogs: false);
-        PrefInfo.FirstLang.Set(1);
-        PrefInfo.Language.Set(startIn);
-        PrefInfo.SetTotalUnlockedLevel(3, GameMode.Block);
-        MasterControl.Create();
-        w.host.Frame();
-        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
-        w.host.RunUntil(() => Home.Instance is { isDestroyed: false } h && h.gameObject.activeInHierarchy, 600, "home screen");
-        w.Run(1.5f);
+        using var w = AtHome(startIn);
 
         var grid = SelectLevelPanel.Instance!;
         grid.SetUp();
@@ -48,10 +40,7 @@ public sealed class ShellLanguageSwitchTests
         w.host.Frame();
         Assert.Equal(0, w.world.ExceptionCount);
 
-        var texts = new Dictionary<string, string>();
-        foreach (var label in w.world.FindObjectsOfType<Label>())
-            if (label.gameObject.activeInHierarchy) texts[PathOf(label.transform)] = label.text;
-        return texts;
+        return Shown(w.world.FindObjectsOfType<Label>());
     }
 
     /// <summary>
@@ -61,15 +50,7 @@ public sealed class ShellLanguageSwitchTests
     /// </summary>
     static Dictionary<string, string> HudTexts(string startIn, string? switchTo, GameMode mode)
     {
-        using var w = new ShellWorld(withDialogs: false);
-        PrefInfo.FirstLang.Set(1);
-        PrefInfo.Language.Set(startIn);
-        PrefInfo.SetTotalUnlockedLevel(3, GameMode.Block);
-        MasterControl.Create();
-        w.host.Frame();
-        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
-        w.host.RunUntil(() => Home.Instance is { isDestroyed: false } h && h.gameObject.activeInHierarchy, 600, "home screen");
-        w.Run(1.5f);
+        using var w = AtHome(startIn);
 
         Controller.Instance!.PlayChallenge(mode == GameMode.Block ? 3 : 2, mode);
         w.host.RunUntil(() => GameUI.Instance is { isDestroyed: false } hud && hud.gameObject.activeInHierarchy, 600, "HUD");
@@ -82,8 +63,36 @@ public sealed class ShellLanguageSwitchTests
         w.host.Frame();
         Assert.Equal(0, w.world.ExceptionCount);
 
+        return Shown(GameUI.Instance!.GetComponentsInChildren<Label>());
+    }
+
+    /// <summary>The main scene started in <paramref name="startIn"/> for a player at level 3, settled on the home screen.</summary>
+    static ShellWorld AtHome(string startIn)
+    {
+        var w = new ShellWorld(withDialogs: false);
+        try
+        {
+            PrefInfo.FirstLang.Set(1);
+            PrefInfo.Language.Set(startIn);
+            PrefInfo.SetTotalUnlockedLevel(3, GameMode.Block);
+            MasterControl.Create();
+            w.host.Frame();
+            w.ShowHome();
+            w.Run(1.5f);
+            return w;
+        }
+        catch
+        {
+            w.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The text of each of <paramref name="labels"/> shown, by its place in the scene.</summary>
+    static Dictionary<string, string> Shown(IEnumerable<Label> labels)
+    {
         var texts = new Dictionary<string, string>();
-        foreach (var label in GameUI.Instance!.GetComponentsInChildren<Label>())
+        foreach (var label in labels)
             if (label.gameObject.activeInHierarchy) texts[PathOf(label.transform)] = label.text;
         return texts;
     }

@@ -74,8 +74,7 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void The_back_key_closes_the_IQ_packs_sheet_before_it_asks_whether_to_quit()
     {
-        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
-        w.host.RunUntil(() => Home.Instance is { isDestroyed: false } h && h.gameObject.activeInHierarchy, 600, "home screen");
+        w.ShowHome();
         w.Run(1.1f);
         var sheet = Home.Instance!.iqPacks!;
         Home.Instance.ShowIQPacks();
@@ -95,8 +94,7 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void The_home_screen_shows_the_squad_in_its_middle_and_the_level_starts_with_the_camera_looking_straight()
     {
-        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
-        w.host.RunUntil(() => Home.Instance is { isDestroyed: false } h && h.gameObject.activeInHierarchy, 600, "home screen");
+        w.ShowHome();
         w.Run(0.5f);
         var camera = Camera.main!;
         var squad = PlayerController.Instance!;

@@ -64,6 +64,13 @@ sealed class ShellWorld : IDisposable
     /// <summary>Runs frames for <paramref name="seconds"/> of simulated time.</summary>
     public void Run(float seconds) => host.RunSeconds(seconds);
 
+    /// <summary>Starts the main scene and runs until its home screen is up.</summary>
+    public void ShowHome()
+    {
+        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
+        host.RunUntil(() => Home.Instance is { isDestroyed: false } h && h.gameObject.activeInHierarchy, 600, "home screen");
+    }
+
     /// <summary>Taps the back key for one frame.</summary>
     public void PressBack()
     {
