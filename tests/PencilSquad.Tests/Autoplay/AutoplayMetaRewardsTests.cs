@@ -10,14 +10,9 @@ namespace PencilSquad.Tests;
 /// </summary>
 public sealed class AutoplayMetaRewardsTests : IDisposable
 {
-    readonly TestHost host = new(seed: 7);
-    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "meta-rewards-" + Guid.NewGuid().ToString("N"));
+    readonly AutopilotGame game = new(seed: 7);
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
-    }
+    public void Dispose() => game.Dispose();
 
     static (int coins, int gems) Pays(string reward)
     {
@@ -29,15 +24,7 @@ public sealed class AutoplayMetaRewardsTests : IDisposable
     [Fact]
     public void Each_new_day_pays_the_next_daily_reward_and_the_free_spin_and_the_crate_keys_are_used()
     {
-        host.World.RethrowExceptions = false;
-        Application.Platform = new RecordingPlatform { DataFolder = dataFolder };
-        var options = GameOptions.Parse(["--headless", "--autoplay", "--meta", "--levels", "1-9", "--clock", "2027-03-10T09:00", "--meta-days-per-level", "0.5"]);
-        GameApp.Boot(host, options);
-        host.RunUntilQuit(60 * 60 * 20);
-
-        Assert.True(host.World.QuitRequested, "the autopilot did not finish its levels");
-        Assert.Equal(0, host.World.ExceptionCount);
-        var report = Autopilot.Instance!.Snapshot();
+        var report = game.Play("--headless", "--autoplay", "--meta", "--levels", "1-9", "--clock", "2027-03-10T09:00", "--meta-days-per-level", "0.5");
         var meta = report.meta!;
         var rewards = RewardCatalogue.Current;
 

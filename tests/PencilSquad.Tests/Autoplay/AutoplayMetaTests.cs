@@ -6,28 +6,14 @@ namespace PencilSquad.Tests;
 /// <summary>The autopilot playing the meta game from a fresh save, in the whole game: achievements, upgrades and skins between levels and the more-pencils offer.</summary>
 public sealed class AutoplayMetaTests : IDisposable
 {
-    readonly TestHost host = new(seed: 5);
-    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "meta-" + Guid.NewGuid().ToString("N"));
+    readonly AutopilotGame game = new(seed: 5);
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
-    }
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void BetweenLevelsItBuysTheCheapestUpgradeAndASkinTakesEveryOfferAndItsWalletIsTheSaves()
     {
-        host.World.RethrowExceptions = false;
-        Application.Platform = new RecordingPlatform { DataFolder = dataFolder };
-        var options = GameOptions.Parse(["--headless", "--autoplay", "--meta", "--levels", "1-12"]);
-        GameApp.Boot(host, options);
-
-        host.RunUntilQuit(60 * 60 * 20);
-
-        Assert.True(host.World.QuitRequested, "the autopilot did not finish its levels");
-        Assert.Equal(0, host.World.ExceptionCount);
-        var report = Autopilot.Instance!.Snapshot();
+        var report = game.Play("--headless", "--autoplay", "--meta", "--levels", "1-12");
         var meta = report.meta!;
 
         var upgrades = meta.Where(e => e.action == "upgrade").ToList();
