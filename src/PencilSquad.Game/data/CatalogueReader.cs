@@ -14,31 +14,9 @@ public static class CatalogueReader
     /// <summary>The folder of the catalogue files, under the assets folder.</summary>
     public const string FOLDER = "data";
 
-    public static JsonSerializerOptions Options { get; } = CreateOptions();
-
-    static JsonSerializerOptions CreateOptions()
-    {
-        var o = new JsonSerializerOptions
-        {
-            AllowTrailingCommas = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            RespectNullableAnnotations = true,
-            RespectRequiredConstructorParameters = true,
-            PropertyNameCaseInsensitive = false,
-            NumberHandling = JsonNumberHandling.Strict,
-            AllowDuplicateProperties = false,
-            DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-            WriteIndented = true,
-        };
-        o.Converters.Add(new Vector3JsonConverter());
-        o.Converters.Add(new ColorJsonConverter());
-        o.Converters.Add(new FloatRangeJsonConverter());
-        o.Converters.Add(new ParticleBurstJsonConverter());
-        o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
-        o.MakeReadOnly(populateMissingResolver: true);
-        return o;
-    }
+    public static JsonSerializerOptions Options { get; } = StrictJson.Options(allowDuplicateProperties: false,
+        new Vector3JsonConverter(), new ColorJsonConverter(), new FloatRangeJsonConverter(), new ParticleBurstJsonConverter(),
+        new JsonStringEnumConverter(allowIntegerValues: false));
 
     /// <summary>How a catalogue's file is named in messages: "data/skies.json".</summary>
     public static string DisplayNameOf(string name) => FOLDER + "/" + name + ".json";

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace PencilSquad.Game;
 
@@ -10,26 +9,7 @@ namespace PencilSquad.Game;
 /// </summary>
 public static class LevelJson
 {
-    public static JsonSerializerOptions Options { get; } = CreateOptions();
-
-    static JsonSerializerOptions CreateOptions()
-    {
-        var o = new JsonSerializerOptions
-        {
-            AllowTrailingCommas = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            RespectNullableAnnotations = true,
-            RespectRequiredConstructorParameters = true,
-            PropertyNameCaseInsensitive = false,
-            NumberHandling = JsonNumberHandling.Strict,
-            DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-            WriteIndented = true,
-        };
-        o.Converters.Add(new Vector3JsonConverter());
-        o.MakeReadOnly(populateMissingResolver: true);
-        return o;
-    }
+    public static JsonSerializerOptions Options { get; } = StrictJson.Options(allowDuplicateProperties: true, new Vector3JsonConverter());
 
     /// <summary>Parses a level file's text. Throws <see cref="JsonException"/> on text that is not a level.</summary>
     public static LevelDefinition Parse(string json) =>
