@@ -102,13 +102,7 @@ public sealed class RunnerFinishTests
     {
         using var w = new RunnerWorld(pen: 0);
         w.Frame(20);
-        var finish = new GameObject("Finish") { tag = "Finish" };
-        finish.transform.position = new Vector3(0f, 0f, 40f);
-        var trigger = finish.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = new Vector3(10f, 6f, 1.5f);
-        trigger.center = new Vector3(0f, 3f, 0f);
-        finish.AddComponent<FinishLine>();
+        w.FinishAt(40f);
         w.Settle();
         w.Run();
         w.host.RunUntil(() => w.squad.isArrived, 600, "arrival");
@@ -149,13 +143,7 @@ public sealed class RunnerFinishTests
     {
         using var w = new RunnerWorld(pen: 4); // 7 pencils
         w.Frame(20);
-        var finish = new GameObject("Finish") { tag = "Finish" };
-        finish.transform.position = new Vector3(0f, 0f, 60f);
-        var trigger = finish.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = new Vector3(10f, 6f, 1.5f);
-        trigger.center = new Vector3(0f, 3f, 0f);
-        finish.AddComponent<FinishLine>();
+        w.FinishAt(60f);
         w.Settle();
         w.Run();
         w.host.RunUntil(() => w.squad.BodyPosition.Z > 40f, 600, "past the middle");

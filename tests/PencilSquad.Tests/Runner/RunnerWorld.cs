@@ -81,6 +81,18 @@ sealed class RunnerWorld : IDisposable
         return go;
     }
 
+    /// <summary>A finish line across the road, <paramref name="distance"/> along it: its trigger 10 wide and 6 high.</summary>
+    public FinishLine FinishAt(float distance)
+    {
+        var finish = new GameObject("Finish") { tag = "Finish" };
+        finish.transform.position = new Vector3(0f, 0f, distance);
+        var trigger = finish.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(10f, 6f, 1.5f);
+        trigger.center = new Vector3(0f, 3f, 0f);
+        return finish.AddComponent<FinishLine>();
+    }
+
     /// <summary>A drawing frame with <paramref name="pieces"/> hidden pieces, up ahead.</summary>
     public DrawFrame Frame(int pieces)
     {
