@@ -54,6 +54,7 @@ public sealed class SoundEvents
     readonly List<(double from, double to)> shots = new();
     readonly List<(double at, int channel, double volume)> music = new();
     double loudestMusic;
+    double closedAt = double.PositiveInfinity;
 
     public int shotCount => shots.Count;
 
@@ -94,6 +95,7 @@ public sealed class SoundEvents
         double by = bestShift / 100.0;
         for (int i = 0; i < shots.Count; i++) shots[i] = (shots[i].from + by, shots[i].to + by);
         for (int i = 0; i < music.Count; i++) music[i] = (music[i].at + by, music[i].channel, music[i].volume);
+        closedAt += by;
         return by;
     }
 
@@ -104,8 +106,10 @@ public sealed class SoundEvents
         foreach (var line in File.ReadLines(path))
         {
             var p = line.Split(' ', 5);
-            if (p.Length < 5 || !long.TryParse(p[0], out long ms)) continue;
+            if (p.Length < 2 || !long.TryParse(p[0], out long ms)) continue;
             double t = (ms - recordingStartMs) / 1000.0;
+            if (p[1] == "closed") e.closedAt = t;
+            if (p.Length < 5) continue;
             var inv = System.Globalization.CultureInfo.InvariantCulture;
             if (p[1] == "shot" && double.TryParse(p[3], inv, out double length))
                 e.shots.Add((t, t + length));
@@ -123,11 +127,11 @@ public sealed class SoundEvents
 
     /// <summary>
     /// No effect sounds in the stretch and a music track plays all through it at no less than half its loudest volume
-    /// of the run (a track turned down after a level, or paused, is not "the music alone").
+    /// of the run (a track turned down after a level, or paused, is not "the music alone"), before the device closed.
     /// </summary>
     public bool MusicOnly(double from, double to)
     {
-        if (music.Count == 0 || Effects(from, to)) return false;
+        if (music.Count == 0 || to > closedAt || Effects(from, to)) return false;
         double floor = loudestMusic * 0.5;
         // the volume of the track in effect at 'from', then every change inside the stretch
         var atStart = new Dictionary<int, double>();

@@ -7,7 +7,7 @@ namespace PencilSquad.Desktop;
 /// A line per thing the sound device is asked to make audible, with the machine's clock in milliseconds, written when
 /// PENCILSQUAD_SOUND_TRACE names a file: the sound check lines a recording up with it to tell the seconds where only
 /// music plays. Lines: <c>ms shot gain seconds clip</c> and <c>ms voice channel volume clip</c> (volume 0: silent; the
-/// clip's name runs to the end of the line).
+/// clip's name runs to the end of the line), and <c>ms closed</c> when the device closes.
 /// </summary>
 internal sealed class SoundTrace : IDisposable
 {
@@ -40,5 +40,9 @@ internal sealed class SoundTrace : IDisposable
     public void Voice(int channel, string clip, float volume) =>
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Ms} voice {channel} {volume:0.###} {clip}"));
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Ms} closed"));
+        writer.Dispose();
+    }
 }

@@ -10,7 +10,7 @@ public sealed record MasterBusSettings
     public static MasterBusSettings Default { get; } = new();
 
     public float headroom { get; init; } = 0.7f;
-    public float threshold { get; init; } = 0.6f;
+    public float threshold { get; init; } = 0.7f;
     public float ceiling { get; init; } = 0.95f;
     public float releaseSeconds { get; init; } = 0.15f;
 }

@@ -4,8 +4,9 @@ namespace PencilSquad.Engine;
 /// How far one clip may pile up on a player. A clip started again within <see cref="retriggerSeconds"/> of its last
 /// start adds no voice (a louder request restarts that voice instead); at most <see cref="maxVoices"/> of it sound at
 /// once (the oldest is cut for a new one); starts that follow each other within <see cref="rowSeconds"/> form a row
-/// that climbs <see cref="rowSemitones"/> step by step (starting over at the end), and each start is played softer by
-/// <see cref="repeatGain"/> for every voice of the clip still sounding — a row of coins rings up like a row.
+/// that climbs <see cref="rowSemitones"/> step by step (starting over at the end) when the clip is one of
+/// <see cref="climbing"/>, and each start is played softer by <see cref="repeatGain"/> for every voice of the clip
+/// still sounding — a row of coins rings up like a row, a ticking wheel keeps its tick.
 /// </summary>
 public sealed record VoiceLimits
 {
@@ -16,6 +17,9 @@ public sealed record VoiceLimits
     public float rowSeconds { get; init; } = 0.3f;
     public IReadOnlyList<float> rowSemitones { get; init; } = [0f, 2f, 4f, 5f, 7f, 9f, 11f, 12f];
     public float repeatGain { get; init; } = 0.7f;
+
+    /// <summary>Names of the clips whose rows climb; null: every clip's.</summary>
+    public IReadOnlySet<string>? climbing { get; init; }
 }
 
 /// <summary>
@@ -85,7 +89,8 @@ public sealed class OneShotVoices
         }
 
         c.rowStep = since < l.rowSeconds ? c.rowStep + 1 : 0;
-        float semitones = l.rowSemitones.Count == 0 ? 0f : l.rowSemitones[c.rowStep % l.rowSemitones.Count];
+        bool climbs = l.rowSemitones.Count > 0 && (l.climbing == null || l.climbing.Contains(clip.name));
+        float semitones = climbs ? l.rowSemitones[c.rowStep % l.rowSemitones.Count] : 0f;
         float rowPitch = Math.Clamp(pitch * MathF.Pow(2f, semitones / 12f), 0.01f, 3f);
 
         int voice = -1, sounding = 0;

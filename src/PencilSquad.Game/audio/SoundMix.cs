@@ -1,3 +1,4 @@
+using PencilSquad.Content;
 using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
@@ -24,8 +25,8 @@ public sealed record SoundMix : ICatalogue
     /// <summary>Scale of the summed mix before the limiter. Default 0.7.</summary>
     public float headroom { get; init; } = 0.7f;
 
-    /// <summary>Level (full scale 1) up to which the limiter leaves the mix alone. Default 0.6.</summary>
-    public float limitThreshold { get; init; } = 0.6f;
+    /// <summary>Level (full scale 1) up to which the limiter leaves the mix alone. Default 0.7.</summary>
+    public float limitThreshold { get; init; } = 0.7f;
 
     /// <summary>Level the limited mix never goes above. Default 0.95.</summary>
     public float limitCeiling { get; init; } = 0.95f;
@@ -47,6 +48,9 @@ public sealed record SoundMix : ICatalogue
     /// <summary>Semitones above its pitch that each start of a row plays at, in turn (starting over at the end).</summary>
     public IReadOnlyList<float> rowSemitones { get; init; } = [0f, 2f, 4f, 5f, 7f, 9f, 11f, 12f];
 
+    /// <summary>The sounds whose rows climb (the others repeat at their own pitch). Default: the four coin sounds.</summary>
+    public IReadOnlyList<string> rowClimbs { get; init; } = SoundSynth.CoinPool;
+
     /// <summary>Gain of a start for each voice of the same effect still sounding. Default 0.7.</summary>
     public float repeatGain { get; init; } = 0.7f;
 
@@ -57,6 +61,7 @@ public sealed record SoundMix : ICatalogue
         rowSeconds = rowSeconds,
         rowSemitones = rowSemitones,
         repeatGain = repeatGain,
+        climbing = rowClimbs.ToHashSet(),
     };
 
     public MasterBusSettings ToMasterBus() => new()
@@ -81,5 +86,9 @@ public sealed record SoundMix : ICatalogue
         check.Count("rowSemitones", rowSemitones, 1, 32);
         for (int i = 0; i < rowSemitones.Count; i++) check.Range($"rowSemitones[{i}]", rowSemitones[i], -24f, 24f);
         check.Range("repeatGain", repeatGain, 0f, 1f);
+        check.Count("rowClimbs", rowClimbs, 0, 64);
+        for (int i = 0; i < rowClimbs.Count; i++)
+            if (!SoundSynth.CanBuild(rowClimbs[i]) || SoundSynth.IsMusic(rowClimbs[i]))
+                check.Fail($"rowClimbs[{i}]", $"'{rowClimbs[i]}' is not one of the game's effects");
     }
 }

@@ -44,9 +44,9 @@ public class SoundMixTests
     }
 
     [Fact]
-    public void Variants_of_one_group_share_their_limits_and_other_clips_are_free()
+    public void Variants_of_one_group_share_their_limits_and_only_climbing_sounds_climb()
     {
-        var voices = new OneShotVoices { limits = Limits };
+        var voices = new OneShotVoices { limits = Limits with { climbing = new HashSet<string> { "coin1", "coin2" } } };
         AudioClip a = Clip("coin1", 1f), b = Clip("coin2", 1f), other = Clip("pop", 1f);
         var pool = new[] { a, b };
         var first = voices.Start(a, 0f, 1f, 1f, pool)!.Value;
@@ -57,6 +57,8 @@ public class SoundMixTests
         var pop = voices.Start(other, 0.1f, 1f, 1f)!.Value;
         Assert.Equal((1f, 1f), (pop.gain, pop.pitch));
         Assert.DoesNotContain(pop.voice, new[] { first.voice, second.voice });
+        var popAgain = voices.Start(other, 0.2f, 1f, 1f)!.Value; // a row, but not a climbing sound: softer, same pitch
+        Assert.Equal((0.5f, 1f), (popAgain.gain, popAgain.pitch));
     }
 
     [Fact]
@@ -169,6 +171,10 @@ public class SoundMixTests
         Assert.True(limited.Max(Math.Abs) <= mix.limitCeiling);
         Assert.True(piled.Max(Math.Abs) <= mix.limitCeiling);
         Assert.True(mix.limitCeiling < 1f);
+
+        // one coin over the music is heard as it was made: the limiter takes at most a hair off its loudest peak
+        var one = Heard([(0f, coins[0], new VoiceStart(0, mix.effectsGain, 1f))], out float oneSum);
+        Assert.True(one.Max(Math.Abs) >= 0.98f * oneSum * mix.headroom, $"{one.Max(Math.Abs)} of {oneSum * mix.headroom}");
     }
 
     [Fact]
