@@ -219,7 +219,8 @@ public static class GalleryBuilder
         slot.mainPicture = pic;
         slot.mainFrame = frame;
         slot.emptyMark = empty.gameObject;
-        button.AddListener(slot.OpenUpgrade);
+        // a drag of the page that starts and ends on a frame moves the view and opens nothing
+        button.AddListener(() => { if (BackControl.Instance is not { dragged: true }) slot.OpenUpgrade(); });
         return slot;
     }
 

@@ -28,6 +28,10 @@ public class BackControl : Behaviour
     public float defaultCamSize = 7.84f;
     public bool active = true;
     public bool isDown;
+    /// <summary>The finger has moved the page since it went down: its release is the end of a drag, not a tap on a frame.</summary>
+    public bool dragged;
+    /// <summary>How far (in viewport heights) a finger may move and still tap what it pressed.</summary>
+    public const float TAP_SLOP = 0.02f;
     public Vector2 pos;
     public int page;
     public bool init;
@@ -100,6 +104,7 @@ public class BackControl : Behaviour
         startPos = Viewport(screenPoint);
         oPos = rig != null ? new Vector2(rig.localPosition.X, rig.localPosition.Y) : Vector2.Zero;
         isDown = true;
+        dragged = false;
     }
 
     /// <summary>One frame of the drag or the settle, with the finger at <paramref name="screenPoint"/> (if down).</summary>
@@ -122,6 +127,7 @@ public class BackControl : Behaviour
         if (isDown && screenPoint is { } sp)
         {
             var v = Viewport(sp);
+            if (Vector2.Distance(v, startPos) > TAP_SLOP) dragged = true;
             var target = ClampView(oPos + (startPos - v) * DRAG_SCALE);
             pos = target;
             rig.localPosition = MoveTowards(p, new Vector3(target.X, target.Y, 0f), MAX_STEP);

@@ -64,4 +64,19 @@ public sealed class GalleryCameraTests : IDisposable
         drag.Pinch(new Vector2(0f, 0f), new Vector2(to, 0f));
         Assert.Equal(size, cam.orthographicSize, 3);
     }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(3f, false)]  // a finger that shakes a little still taps the frame it pressed
+    [InlineData(300f, true)] // a drag of the page, released over a frame, opens nothing
+    public void APressThatMovesThePageIsADragNotATap(float moved, bool dragged)
+    {
+        drag.Press(new Vector2(270f, 400f));
+        drag.Step(new Vector2(270f, 400f + moved));
+        drag.Release();
+        Assert.Equal(dragged, drag.dragged);
+
+        drag.Press(new Vector2(270f, 400f));
+        Assert.False(drag.dragged);
+    }
 }

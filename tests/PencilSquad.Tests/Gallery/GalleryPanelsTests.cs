@@ -36,6 +36,19 @@ public sealed class GalleryPanelsTests : IDisposable
     static int[] Listed() => Chooser.buttons.Where(b => b.gameObject.activeSelf).Select(b => b.item!.id).ToArray();
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // the page was dragged and the finger let go over the frame
+    public void ATapOnAFrameOpensTheEditorButADragOfThePageEndingOnItDoesNot(bool dragged, bool opens)
+    {
+        PrefInfo.SetPicture(3);
+        var slot = Slot(0);
+        BackControl.Instance!.dragged = dragged;
+        slot.GetComponent<Button>()!.Click();
+        w.host.Frame();
+        Assert.Equal(opens, PaintingEditPanel.Instance!.isShown);
+    }
+
+    [Theory]
     [InlineData(0, -1, 0)]
     [InlineData(5, -1, 5)]
     [InlineData(5, 3, 5)]
