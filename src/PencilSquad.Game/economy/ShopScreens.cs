@@ -26,6 +26,9 @@ public static class ShopScreens
             {
                 if (!home.isStarted) shop.SetUp();
             });
+            var notice = button.gameObject.AddComponent<ShopNotice>();
+            notice.items = items;
+            notice.noticeObj = NoticeIcon.Create(button.transform);
         }
         if (RewardPanel.Instance is { } reveal) reveal.itemList = items;
         else if (screensRoot.gameObject.GetComponentInChildren<RewardPanel>(true) is { } found) found.itemList = items;

@@ -191,6 +191,31 @@ public sealed class EconomyShopTests : IDisposable
         Assert.Equal("Using", Card(worn).nameText!.text);
     }
 
+    /// <summary>Coins held, skins owned, and whether the SHOP button's dot shows (the fixture's coin skins cost 300 and 11).</summary>
+    [Theory]
+    [InlineData(10, new int[0], false)]     // prices up to 10 are adverts, not a price
+    [InlineData(11, new int[0], true)]
+    [InlineData(11, new[] { 7 }, false)]
+    [InlineData(299, new[] { 7 }, false)]
+    [InlineData(300, new[] { 7 }, true)]
+    [InlineData(5000, new[] { 1, 7 }, false)] // the wheel, the daily gift and play-to-unlock skins are not for sale
+    public void TheShopDotShowsWhileTheWalletBuysASkinNotOwned(int coins, int[] owned, bool due)
+    {
+        Assert.Equal(due, ShopNotice.AnyAffordable(Fixture(), coins, owned.Contains));
+    }
+
+    [Fact]
+    public void TheHomeShopButtonLightsItsDotAsCoinsArriveAndPutsItOutWhenTheyAreSpent()
+    {
+        w.StartController();
+        var dot = Home.Instance!.rightColumn!.transform.Find("ShopButton")!.Find("Notice")!.gameObject;
+        Assert.False(dot.activeSelf);
+        SetCoins(5000);
+        Assert.True(dot.activeSelf);
+        SetCoins(0);
+        Assert.False(dot.activeSelf);
+    }
+
     [Fact]
     public void TheShopStopsListingAtTheFirstInactiveItem()
     {
