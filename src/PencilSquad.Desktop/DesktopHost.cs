@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(options.windowWidth, options.windowHeight, Program.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        SetIcon();
         Raylib.SetTargetFPS(60);
         drawer = new FrameDrawer();
         audio = new RaylibAudioBackend();
@@ -155,6 +156,15 @@ public sealed class DesktopHost : IDisposable
         direct = canvasX == 0 && canvasY == 0 && canvasW == w && canvasH == h
             && Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h;
         world.Screen.SetSize(canvasW, canvasH);
+    }
+
+    /// <summary>The window wears the application icon, drawn in code.</summary>
+    static void SetIcon()
+    {
+        var png = PencilSquad.Content.PngWriter.Encode(PencilSquad.Content.AppIcon.Draw(64));
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        if (image.Width > 0) Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     // ---------------- the window between launches ----------------

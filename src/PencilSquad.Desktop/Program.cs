@@ -44,6 +44,7 @@ public static class Program
         }
 
         if (options.exportSounds != null) return ExportSounds(options.exportSounds, output, errors);
+        if (options.exportIcon != null) return ExportIcon(options.exportIcon, output, errors);
         if (options.exportPaintings != null) return options.all ? ExportPaintings(options, null, output, errors) : ExportFinished(options, output, errors);
 
         if (!options.headless && !HasDisplay())
@@ -99,6 +100,24 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             errors.WriteLine($"could not write the sounds to \"{folder}\": {e.Message}");
+            return FILE_SYSTEM_ERROR;
+        }
+    }
+
+    /// <summary>The pixel size of the exported application icon.</summary>
+    public const int ICON_SIZE = 256;
+
+    static int ExportIcon(string file, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            PencilSquad.Content.PngWriter.Save(PencilSquad.Content.AppIcon.Draw(ICON_SIZE), file);
+            output.WriteLine($"wrote the {ICON_SIZE} px icon to {Path.GetFullPath(file)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"could not write the icon to \"{file}\": {e.Message}");
             return FILE_SYSTEM_ERROR;
         }
     }

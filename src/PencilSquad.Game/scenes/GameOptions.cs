@@ -14,6 +14,8 @@ public sealed class GameOptions
     public string? exportSounds;
     /// <summary>--export-paintings DIR: write the finished paintings (with --all: every painting) as pictures and stop.</summary>
     public string? exportPaintings;
+    /// <summary>--export-icon FILE: write the application icon (256 px PNG) and stop.</summary>
+    public string? exportIcon;
     /// <summary>--all: --export-paintings writes every painting of the catalogue.</summary>
     public bool all;
     public string? open;
@@ -44,7 +46,8 @@ public sealed class GameOptions
 
     public const string Usage =
         "usage: PencilSquad [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--offline]\n" +
-        "                   [--window WxH] [--export-sounds DIR] [--export-paintings DIR [--all]] [--open NAME|list] [--autoplay [--meta [--meta-days-per-level D]]] [--levels A-B]\n" +
+        "                   [--window WxH] [--export-sounds DIR] [--export-paintings DIR [--all]] [--export-icon FILE]\n" +
+        "                   [--open NAME|list] [--autoplay [--meta [--meta-days-per-level D]]] [--levels A-B]\n" +
         "                   [--repeat N] [--report FILE] [--level-file PATH] [--language en|kr|vi] [--clock YYYY-MM-DDTHH:MM]";
 
     /// <summary>The form of <c>--clock</c>: local date and time to the minute.</summary>
@@ -80,6 +83,7 @@ public sealed class GameOptions
                     if (string.IsNullOrWhiteSpace(o.exportPaintings)) throw new ArgumentException("--export-paintings needs a folder, got an empty path");
                     break;
                 case "--all": o.all = true; break;
+                case "--export-icon": o.exportIcon = Next(); break;
                 case "--open": o.open = Next(); break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--meta": o.meta = true; break;
