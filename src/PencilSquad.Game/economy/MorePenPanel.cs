@@ -95,7 +95,7 @@ public class MorePenPanel : Panel
         count.color = UiColors.Gold;
         count.wrap = false;
         DialogKit.Body(w, "Message", "/MorePen/Message", "Out of crayons! Watch an ad to keep painting.", new Vector2(740f, 200f), new Vector2(0f, 80f));
-        var watch = DialogKit.TextButton(w, "WatchAdButton", "/Upgrade/WatchAd", "Watch Ad <sprite=1>", ButtonStyle.Advert, new Vector2(560f, 160f), new Vector2(0f, 260f));
+        var watch = DialogKit.TextButton(w, "WatchAdButton", "/Common/WatchAd", "Watch Ad", ButtonStyle.Advert, new Vector2(560f, 160f), new Vector2(0f, 260f));
         var no = DialogKit.TextButton(w, "NoThanksButton", "/Common/NoThanks", "No, thanks", ButtonStyle.Neutral, new Vector2(400f, 110f), new Vector2(0f, 400f));
 
         var panel = DialogKit.Finish<MorePenPanel>(parts);

@@ -121,8 +121,9 @@ public class UpgradePanel : Panel
         effect.outlineWidth = 6f;
         var buy = UiFactory.Button(w, "UpgradeButton", "", ButtonStyle.Primary, new Vector2(520f, 160f), null, new Vector2(0f, 330f));
         var buyLabel = ScreenKit.Caption(buy)!;
-        var ad = UiFactory.Button(w, "AdButton", UpgradeTexts.WatchAd(), ButtonStyle.Advert, new Vector2(520f, 160f), null, new Vector2(0f, 330f));
-        if (ScreenKit.Caption(ad) is { } adLabel) ScreenKit.Localize(adLabel, "/Upgrade/WatchAd");
+        // the advert button wears its play badge: the caption names no second one
+        var ad = UiFactory.Button(w, "AdButton", ScreenKit.Text("/Common/WatchAd", "Watch Ad"), ButtonStyle.Advert, new Vector2(520f, 160f), null, new Vector2(0f, 330f));
+        if (ScreenKit.Caption(ad) is { } adLabel) ScreenKit.Localize(adLabel, "/Common/WatchAd");
 
         var panel = DialogKit.Finish<UpgradePanel>(parts);
         panel.titleText = parts.title;

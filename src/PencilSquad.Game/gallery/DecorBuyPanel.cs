@@ -131,7 +131,7 @@ public class DecorBuyPanel : Panel
         premiumIcon.preserveAspect = true;
         var premiumLabel = ScreenKit.Label(ad, "PremiumText", "/Decor/Premium", "Premium", new Vector2(340f, 60f), 44f, UiColors.Advert, new Vector2(0f, 30f));
         premiumLabel.wrap = false;
-        var adButton = ScreenKit.Button(ad, "AdButton", "/Upgrade/WatchAd", "Watch Ad <sprite=1>", ButtonStyle.Advert, new Vector2(330f, 130f), null, new Vector2(0f, 120f));
+        var adButton = ScreenKit.Button(ad, "AdButton", "/Common/WatchAd", "Watch Ad", ButtonStyle.Advert, new Vector2(330f, 130f), null, new Vector2(0f, 120f));
 
         var previewObj = UiFactory.Rect(w, "Preview", new Vector2(800f, 200f), new Vector2(0f, 170f));
         DialogKit.Body(previewObj, "Text", "/Collection/Reward0", "A gold star for your gallery", new Vector2(780f, 140f), Vector2.Zero, 56f);

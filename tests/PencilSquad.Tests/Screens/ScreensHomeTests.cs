@@ -28,6 +28,17 @@ public sealed class ScreensHomeTests : IDisposable
         Assert.True(GameUI.Instance!.isShown);
     }
 
+    [Fact]
+    public void AnAdvertButtonShowsItsPlayBadgeOnceNotAgainInItsCaption()
+    {
+        w.StartController();
+        var advertButtons = w.host.World.FindObjectsOfType<Button>(includeInactive: true).Where(b => b.transform.Find("Badge") != null).ToList();
+        Assert.NotEmpty(advertButtons);
+        var doubled = advertButtons.Where(b => b.transform.Find("Label")?.gameObject.GetComponent<Label>() is { } l && l.text.Contains("<sprite=1>"))
+            .Select(b => b.gameObject.name);
+        Assert.Empty(doubled);
+    }
+
     [Theory]
     [InlineData(2, 27, 27)]
     [InlineData(2, 35, 21)]
