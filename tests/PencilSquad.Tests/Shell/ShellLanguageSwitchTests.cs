@@ -34,11 +34,7 @@ public sealed class ShellLanguageSwitchTests
         }
         SettingPanel.Instance!.SetUp();
         w.Run(0.5f);
-        LanguagePanel.Instance!.SetUp(false);
-        w.Run(0.5f);
-        if (switchTo != null) LanguagePanel.Instance.Select(switchTo);
-        w.host.Frame();
-        Assert.Equal(0, w.world.ExceptionCount);
+        OpenLanguages(w, switchTo);
 
         return Shown(w.world.FindObjectsOfType<Label>());
     }
@@ -57,13 +53,19 @@ public sealed class ShellLanguageSwitchTests
         w.Run(0.5f);
         PausePanel.Instance!.SetUp();
         w.Run(0.5f);
+        OpenLanguages(w, switchTo);
+
+        return Shown(GameUI.Instance!.GetComponentsInChildren<Label>());
+    }
+
+    /// <summary>Opens the language panel over what is shown and, when <paramref name="switchTo"/> is given, chooses it; one frame later nothing has failed.</summary>
+    static void OpenLanguages(ShellWorld w, string? switchTo)
+    {
         LanguagePanel.Instance!.SetUp(false);
         w.Run(0.5f);
         if (switchTo != null) LanguagePanel.Instance.Select(switchTo);
         w.host.Frame();
         Assert.Equal(0, w.world.ExceptionCount);
-
-        return Shown(GameUI.Instance!.GetComponentsInChildren<Label>());
     }
 
     /// <summary>The main scene started in <paramref name="startIn"/> for a player at level 3, settled on the home screen.</summary>
