@@ -17,10 +17,7 @@ public static class AchievementScreens
         var check = button.gameObject.AddComponent<AchievementNoticeCheck>();
         check.noticeObj = NoticeIcon.Create(button.transform);
         panel.notice = check;
-        button.AddListener(() =>
-        {
-            if (!home.isStarted) AchievementPanel.Instance?.SetUp();
-        });
+        button.AddListener(() => home.OpenPanel(() => AchievementPanel.Instance?.SetUp()));
         return panel;
     }
 

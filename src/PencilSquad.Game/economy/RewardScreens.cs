@@ -33,10 +33,10 @@ public static class RewardScreens
         // the side columns are full: DAILY and SPIN stand in the top right corner, across from the settings
         var dailyButton = CornerButton(home, "DailyButton", "calendar", "/Home/DailyReward", "DAILY", new Vector2(-85f - CORNER_SPACING, 215f));
         AddNotice(dailyButton, DailyRewardPanel.IsDue);
-        dailyButton.AddListener(() => OpenFromHome(home, daily.SetUp));
+        dailyButton.AddListener(() => home.OpenPanel(daily.SetUp));
         var spinButton = CornerButton(home, "SpinButton", "wheel", "/Home/Spin", "SPIN", new Vector2(-85f, 215f));
         AddNotice(spinButton, SpinPanel.IsFreeSpinDue);
-        spinButton.AddListener(() => OpenFromHome(home, spin.SetUp));
+        spinButton.AddListener(() => home.OpenPanel(spin.SetUp));
         return [daily, spin, crate];
     }
 
@@ -67,13 +67,6 @@ public static class RewardScreens
         // under the home screen's sheets (the IQ packs), which open over it
         if (home.iqPanel != null) b.transform.SetSiblingIndex(home.iqPanel.transform.GetSiblingIndex());
         return b;
-    }
-
-    /// <summary>A home button's panel opens unless a level or the gallery is already on its way.</summary>
-    static void OpenFromHome(Home home, Action open)
-    {
-        if (home.isStarted) return;
-        open();
     }
 
     public static void AddTo(ScreenCatalog.List screens)

@@ -22,10 +22,7 @@ public static class ShopScreens
         if (home.rightColumn != null)
         {
             var button = HomeBuilder.RoundButton(home.rightColumn, "ShopButton", "cart", "/Home/Shop", "SHOP", ButtonStyle.Primary);
-            button.AddListener(() =>
-            {
-                if (!home.isStarted) shop.SetUp();
-            });
+            button.AddListener(() => home.OpenPanel(shop.SetUp));
             var notice = button.gameObject.AddComponent<ShopNotice>();
             notice.items = items;
             notice.noticeObj = NoticeIcon.Create(button.transform);

@@ -201,6 +201,12 @@ public class Home : Behaviour
     /// <summary>The level grid.</summary>
     public void OpenLevels() => SelectLevelPanel.Instance?.SetUp();
 
+    /// <summary>Opens a panel from one of the buttons other screens add here, unless a level or the gallery is already on its way.</summary>
+    public void OpenPanel(Action open)
+    {
+        if (!isStarted) open();
+    }
+
     public void OpenSettings() => SettingPanel.Instance?.SetUp();
 
     /// <summary>Into the gallery: it needs at least one finished painting.</summary>
