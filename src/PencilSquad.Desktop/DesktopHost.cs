@@ -255,7 +255,8 @@ public sealed class DesktopHost : IDisposable
     void UpdatePause()
     {
         bool shouldPause = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (options.frames > 0) shouldPause = false; // scripted runs keep going when the window is in the background
+        // scripted runs (a frame count, the autopilot) keep going when the window is in the background
+        if (options.frames > 0 || options.autoplay) shouldPause = false;
         if (shouldPause == paused) return;
         paused = shouldPause;
         world.RaiseApplicationPause(paused);

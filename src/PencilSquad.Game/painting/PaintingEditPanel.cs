@@ -137,9 +137,9 @@ public class PaintingEditPanel : Panel
         buttonHint.gameObject.AddComponent<Bob>();
         buttonHint.gameObject.SetActive(false);
 
-        // above the sheet's tabs at its right, over the building
-        var save = ScreenKit.Button(sheet, "SavePicture", "/Picture/Save", "Save picture", ButtonStyle.Secondary, new Vector2(440f, 120f), "gallery",
-            new Vector2(sheet.sizeDelta.X / 2f - 240f, -SHEET_HEIGHT / 2f - 150f));
+        // above the sheet's tabs, over the rail between the decoration spots at the floor's sides
+        var save = ScreenKit.Button(sheet, "SavePicture", "/Picture/Save", "Save picture", ButtonStyle.Secondary, new Vector2(340f, 104f), "gallery",
+            new Vector2(95f, -SHEET_HEIGHT / 2f - 140f));
         save.gameObject.SetActive(false);
 
         ScreenKit.Animate(root.gameObject, sheet);

@@ -16,10 +16,14 @@ public class MessagePanel : Panel
 
     public Label? messageText;
     public Label? titleText;
+    /// <summary>The OK button, which Enter presses.</summary>
+    public Button? okButton;
     public string message = "";
     public string title = "";
 
     public override void PostInit() => Instance = this;
+
+    public override Button? mainButton => okButton is { } ok && ok.Interactable() ? ok : null;
 
     public void SetUp(string message, string title, bool overrideBack)
     {
@@ -50,6 +54,7 @@ public class MessagePanel : Panel
             case MessagePanel m:
                 m.messageText = text;
                 m.titleText = parts.title;
+                m.okButton = ok;
                 break;
             case MessagePanel2 m2:
                 m2.messageText = text;

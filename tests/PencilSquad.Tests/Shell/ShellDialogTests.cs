@@ -73,6 +73,21 @@ public sealed class ShellDialogTests : IDisposable
     }
 
     [Fact]
+    public void Enter_presses_the_message_boxs_OK_once_the_back_key_lock_is_over()
+    {
+        var message = MessagePanel.Instance!;
+        message.SetUp("Picture saved", "MESSAGE", false);
+        w.world.Input.PressKey(Key.Enter);
+        w.host.Frame();
+        Assert.True(message.isShown); // the opening's lock holds Enter too
+        w.Run(1.1f);
+        w.world.Input.PressKey(Key.Enter);
+        w.host.Frame();
+        w.Run(0.5f);
+        Assert.False(message.isShown);
+    }
+
+    [Fact]
     public void The_no_internet_notice_switches_the_gallery_drag_off_while_open()
     {
         var drag = new GameObject("BackControl").AddComponent<BackControl>();
