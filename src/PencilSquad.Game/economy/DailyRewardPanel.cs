@@ -191,9 +191,8 @@ public class DailyRewardPanel : Panel
         var day = UiFactory.Label(rt, "DayText", "Day " + ScreenKit.Num(i + 1), new Vector2(size.X - 30f, 64f), 46f, UiColors.Text, TextAlign.Center,
             gift ? new Vector2(-size.X * 0.25f, -size.Y * 0.5f + 52f) : new Vector2(0f, -size.Y * 0.5f + 46f));
         day.wrap = false;
-        var glow = ScreenKit.Picture(rt, "Glow", UiSkin.Current.glow, gift ? new Vector2(320f, 260f) : new Vector2(210f, 190f),
+        ScreenKit.Glow(rt, "Glow", gift ? new Vector2(320f, 260f) : new Vector2(210f, 190f),
             gift ? new Vector2(-size.X * 0.25f, 28f) : new Vector2(0f, 6f), Color.white.WithAlpha(0.7f));
-        glow.preserveAspect = false;
         var icon = UiFactory.Icon(rt, "Icon", (Sprite?)null, gift ? 200f : 140f, gift ? new Vector2(-size.X * 0.25f, 30f) : new Vector2(0f, 6f));
         var reward = UiFactory.OutlinedLabel(rt, "RewardText", "", new Vector2(gift ? size.X * 0.5f : size.X - 20f, 80f), gift ? 72f : 54f,
             Color.FromHex("#8A4B00"), TextAlign.Center, gift ? new Vector2(size.X * 0.22f, 0f) : new Vector2(0f, size.Y * 0.5f - 58f));

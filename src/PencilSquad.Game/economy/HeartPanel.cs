@@ -69,8 +69,7 @@ public class HeartPanel : Panel
         var full = UiFactory.Rect(box, "Full", new Vector2(700f, 400f));
         var normal = UiFactory.Rect(box, "Normal", new Vector2(700f, 400f));
         var unlimited = UiFactory.Rect(box, "Unlimited", new Vector2(700f, 480f), new Vector2(0f, -20f));
-        var glow = UiFactory.Icon(unlimited, "Glow", UiSkin.Current.glow, 420f, new Vector2(0f, -40f), UiColors.Heart.WithAlpha(0.45f));
-        glow.preserveAspect = false;
+        ScreenKit.Glow(unlimited, "Glow", new Vector2(420f, 420f), new Vector2(0f, -40f), UiColors.Heart.WithAlpha(0.45f));
         var heart = UiFactory.Icon(unlimited, "Heart", "heart", 300f, new Vector2(0f, -40f));
         UiFactory.Icon(heart.rectTransform, "Infinity", ScreenArt.Infinity, 170f);
         UiFactory.Label(unlimited, "Text", ScreenKit.Text("/Hearts/Unlimited", "Unlimited lives!"), new Vector2(680f, 110f), 64f, null, TextAlign.Center, new Vector2(0f, 180f));

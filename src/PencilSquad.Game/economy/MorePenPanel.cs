@@ -83,8 +83,7 @@ public class MorePenPanel : Panel
     {
         var parts = DialogKit.Create(parent, "MorePenPanel", new Vector2(860f, 960f), "/MorePen/Title", "MORE CRAYONS", false);
         var w = parts.window;
-        var glow = UiFactory.Icon(w, "Glow", UiSkin.Current.glow, 420f, new Vector2(0f, -200f), UiColors.Gold.WithAlpha(0.55f));
-        glow.preserveAspect = false;
+        ScreenKit.Glow(w, "Glow", new Vector2(420f, 420f), new Vector2(0f, -200f), UiColors.Gold.WithAlpha(0.55f));
         for (int i = 0; i < 5; i++)
         {
             var pencil = ScreenKit.Picture(w, "Pencil" + i, ScreenArt.Hero(PencilTint(i)), new Vector2(96f, 150f), new Vector2((i - 2) * 78f, -200f + MathF.Abs(i - 2) * 14f));

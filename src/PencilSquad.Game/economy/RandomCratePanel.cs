@@ -233,8 +233,7 @@ public class RandomCratePanel : Panel
         var keyImages = new Image[KEYS];
         for (int k = 0; k < KEYS; k++)
         {
-            var glow = ScreenKit.Picture(keyRow, "Glow" + ScreenKit.Num(k), UiSkin.Current.glow, new Vector2(230f, 150f), new Vector2((k - 1) * 230f, 0f), UiColors.Gold.WithAlpha(0.45f));
-            glow.preserveAspect = false;
+            ScreenKit.Glow(keyRow, "Glow" + ScreenKit.Num(k), new Vector2(230f, 150f), new Vector2((k - 1) * 230f, 0f), UiColors.Gold.WithAlpha(0.45f));
             keyImages[k] = ScreenKit.Picture(keyRow, "Key" + ScreenKit.Num(k), RewardArt.Key, new Vector2(200f, 100f), new Vector2((k - 1) * 230f, 0f));
         }
         var hint = ScreenKit.Label(keyRow, "Hint", "/Crate/Hint", "Use your keys to open the chests!", new Vector2(900f, 70f), 44f, Color.white, new Vector2(0f, 105f));
@@ -281,8 +280,7 @@ public class RandomCratePanel : Panel
         var burst = UiFactory.Rect(rt, "Burst", new Vector2(CELL * 1.3f, CELL * 1.3f));
         var rays = ScreenKit.Picture(burst, "Rays", ScreenArt.Rays, new Vector2(CELL * 1.3f, CELL * 1.3f), default, UiColors.Gold.WithAlpha(0.8f));
         rays.gameObject.AddComponent<Spin>().degreesPerSecond = 40f;
-        var glow = ScreenKit.Picture(burst, "Glow", UiSkin.Current.glow, new Vector2(CELL, CELL), default, Color.FromHex("#FFF8E1"));
-        glow.preserveAspect = false;
+        ScreenKit.Glow(burst, "Glow", new Vector2(CELL, CELL), default, Color.FromHex("#FFF8E1"));
         var chest = UiFactory.Rect(rt, "Crate", new Vector2(CELL, CELL));
         var picture = ScreenKit.Picture(chest, "Picture", shut, new Vector2(CELL - 20f, CELL - 20f));
         var icon = UiFactory.Rect(rt, "Prize", new Vector2(CELL, CELL));

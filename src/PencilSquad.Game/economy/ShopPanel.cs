@@ -248,8 +248,7 @@ public class ShopPanel : Panel
         root.gameObject.SetActive(false);
         var window = UiFactory.Panel(root, "Window", new Vector2(1000f, 1640f), new Vector2(0f, 90f));
 
-        var stageLight = ScreenKit.Picture(window, "Spotlight", UiSkin.Current.glow, new Vector2(640f, 560f), new Vector2(0f, -540f), Color.FromHex("#FFE0B2"));
-        stageLight.preserveAspect = false;
+        ScreenKit.Glow(window, "Spotlight", new Vector2(640f, 560f), new Vector2(0f, -540f), Color.FromHex("#FFE0B2"));
         var stage = ScreenKit.Picture(window, "Stage", UiSkin.Current.circle, new Vector2(440f, 96f), new Vector2(0f, -318f), Color.FromHex("#C68A52"));
         stage.preserveAspect = false;
         var stageTop = ScreenKit.Picture(window, "StageTop", UiSkin.Current.circle, new Vector2(400f, 70f), new Vector2(0f, -330f), Color.FromHex("#E0A96D"));

@@ -109,8 +109,7 @@ public class UpgradePanel : Panel
     {
         var parts = DialogKit.Create(parent, "UpgradePanel", new Vector2(860f, 980f), null, "UPGRADE", true);
         var w = parts.window;
-        var glow = UiFactory.Icon(w, "Glow", UiSkin.Current.glow, 380f, new Vector2(0f, -210f), UiColors.Gold.WithAlpha(0.5f));
-        glow.preserveAspect = false;
+        ScreenKit.Glow(w, "Glow", new Vector2(380f, 380f), new Vector2(0f, -210f), UiColors.Gold.WithAlpha(0.5f));
         var icon = UiFactory.Icon(w, "Icon", "pencil", 230f, new Vector2(0f, -210f));
         var lv = UiFactory.OutlinedLabel(w, "Level", "Lv.0", new Vector2(400f, 80f), 64f, ScreenKit.TitleOutline, TextAlign.Center, new Vector2(0f, -40f));
         lv.color = UiColors.Gold;

@@ -110,8 +110,7 @@ public class DecorBuyPanel : Panel
     {
         var parts = DialogKit.Create(parent, "DecorBuyPanel", new Vector2(900f, 1160f), "/Decor/Title", "DECORATION", true);
         var w = parts.window;
-        var glow = UiFactory.Icon(w, "Glow", UiSkin.Current.glow, 520f, new Vector2(0f, -300f), UiColors.Gold.WithAlpha(0.45f));
-        glow.preserveAspect = false;
+        ScreenKit.Glow(w, "Glow", new Vector2(520f, 520f), new Vector2(0f, -300f), UiColors.Gold.WithAlpha(0.45f));
         var preview = ScreenKit.Picture(w, "PreviewIcon", null, new Vector2(300f, 400f), new Vector2(0f, -300f));
         preview.preserveAspect = true;
         var name = UiFactory.Label(w, "NameText", "", new Vector2(800f, 80f), 62f, UiColors.Text, TextAlign.Center, new Vector2(0f, -40f));

@@ -96,8 +96,7 @@ public class AdvertPlaceholder : Panel
         bg.color = Color.FromHex("#3B2566");
         var card = UiFactory.Stretch(root, "Card", 40, 40, 40, 40);
 
-        var glow = UiFactory.Icon(card, "Glow", UiSkin.Current.glow, 900f, new Vector2(0f, -180f), UiColors.Advert.WithAlpha(0.9f));
-        glow.preserveAspect = false;
+        ScreenKit.Glow(card, "Glow", new Vector2(900f, 900f), new Vector2(0f, -180f), UiColors.Advert.WithAlpha(0.9f));
         var rays = UiFactory.Icon(card, "Rays", PencilSquad.Content.UiTextures.Shared.Rays, 1000f, new Vector2(0f, -180f), Color.white.WithAlpha(0.10f));
         rays.raycastTarget = false;
         var giftImage = UiFactory.Icon(card, "Gift", "gift", 380f, new Vector2(0f, -200f));

@@ -22,8 +22,7 @@ internal static class HomeBuilder
         // logo
         var logo = UiFactory.Rect(root, "Logo", new Vector2(900f, 420f));
         logo.Place(new Vector2(0.5f, 0f), new Vector2(0f, 430f), logo.sizeDelta, new Vector2(0.5f, 0.5f));
-        var logoGlow = ScreenKit.Picture(logo, "Glow", UiSkin.Current.glow, new Vector2(980f, 560f), default, Color.white.WithAlpha(0.75f));
-        logoGlow.preserveAspect = false;
+        ScreenKit.Glow(logo, "Glow", new Vector2(980f, 560f), default, Color.white.WithAlpha(0.75f));
         var pencil = UiFactory.Label(logo, "Pencil", Rainbow("PENCIL"), new Vector2(880f, 200f), 190f, Color.white, TextAlign.Center, new Vector2(0f, -70f));
         pencil.outlineColor = Color.FromHex("#3E2A1E");
         pencil.outlineWidth = 12f;
@@ -61,8 +60,8 @@ internal static class HomeBuilder
         // play
         var playArea = UiFactory.Rect(root, "PlayArea", new Vector2(800f, 260f));
         playArea.Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f), playArea.sizeDelta, new Vector2(0.5f, 0.5f));
-        var lightNormal = ScreenKit.Picture(playArea, "LightNormal", UiSkin.Current.glow, new Vector2(860f, 330f), default, Color.white.WithAlpha(0.8f));
-        var lightBonus = ScreenKit.Picture(playArea, "LightBonus", UiSkin.Current.glow, new Vector2(920f, 380f), default, ScreenKit.BonusYellow.WithAlpha(0.95f));
+        var lightNormal = ScreenKit.Glow(playArea, "LightNormal", new Vector2(860f, 330f), default, Color.white.WithAlpha(0.8f));
+        var lightBonus = ScreenKit.Glow(playArea, "LightBonus", new Vector2(920f, 380f), default, ScreenKit.BonusYellow.WithAlpha(0.95f));
         var play = UiFactory.Button(playArea, "PlayButton", "Level 1", ButtonStyle.Primary, new Vector2(680f, 210f), "play");
         var levelText = ScreenKit.Caption(play)!;
         levelText.fontSize = 92f;

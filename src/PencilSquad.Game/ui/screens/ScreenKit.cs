@@ -123,6 +123,10 @@ internal static class ScreenKit
         return img;
     }
 
+    /// <summary>A soft glow of <paramref name="tint"/> stretched over <paramref name="size"/> (behind prizes, titles and lights), ignoring the pointer.</summary>
+    public static Image Glow(Transform parent, string name, Vector2 size, Vector2 position, Color tint) =>
+        Picture(parent, name, UiSkin.Current.glow, size, position, tint);
+
     /// <summary>Moves an element to an anchor of its parent (0,0 top-left .. 1,1 bottom-right) keeping its size.</summary>
     public static T At<T>(T element, Vector2 anchor, Vector2 offset) where T : Component
     {
