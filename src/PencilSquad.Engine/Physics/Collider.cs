@@ -18,6 +18,8 @@ public abstract class Collider : Component
     // ---- bookkeeping owned by PhysicsWorld ----
     internal int id;
     internal bool registered;
+    /// <summary>In the physics world's list of colliders (which drops unregistered ones at its next fitting).</summary>
+    internal bool listed;
     internal PhysicsBody? body;
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal int syncedVersion = int.MinValue;

@@ -78,7 +78,14 @@ public sealed class LevelTemplate
         BuildOne(roadPlacement, staticPart, false);
         foreach (var p in staticPlacements) BuildOne(p, staticPart, false);
         BuildOne(squadPlacement, staticPart, false);
-        foreach (var p in dynamicPlacements) BuildOne(p, dynamicPart, true);
+        FarSleep? sleep = null;
+        foreach (var p in dynamicPlacements)
+        {
+            var go = BuildOne(p, dynamicPart, true);
+            if (go.GetComponent<IFarSleeper>() is not { } sleeper) continue;
+            sleep ??= dynamicPart.gameObject.AddComponent<FarSleep>();
+            sleep.Add(go, sleeper, Along(p));
+        }
         return content;
     }
 
@@ -119,6 +126,10 @@ public sealed class LevelTemplate
         mark.isDynamic = isDynamic;
         return go;
     }
+
+    /// <summary>How far down the road a placed object lies.</summary>
+    float Along(in LevelPlacement p) =>
+        p.source.along is { } along ? along.X + p.source.step.X * p.repeatIndex : road.Project(p.position).distance;
 
     LevelPlacement[] Place(IReadOnlyList<LevelObjectDefinition> list)
     {

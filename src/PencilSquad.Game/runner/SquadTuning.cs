@@ -139,6 +139,17 @@ public sealed record SquadTuning : ICatalogue
     public float loseShakePower { get; init; } = 0.3f;
     public float loseShakeSeconds { get; init; } = 0.2f;
 
+    // ------------------------------------------------------------ road objects far from the squad
+
+    /// <summary>Units beyond an object's own reach ahead of the squad within which it moves and can be touched. Default 40.</summary>
+    public float farWakeAhead { get; init; } = 40f;
+
+    /// <summary>Units behind the squad after which an object is switched off. Default 25.</summary>
+    public float farKeepBehind { get; init; } = 25f;
+
+    /// <summary>Units ahead of the squad beyond which a resting object is not drawn either (the fog hides it). Default 260.</summary>
+    public float farDrawAhead { get; init; } = 260f;
+
     public void Check(CatalogueCheck check)
     {
         check.Range("steerEasing", steerEasing, 0f, 1f);
@@ -183,5 +194,8 @@ public sealed record SquadTuning : ICatalogue
         check.Range("repeatDashVolume", repeatDashVolume, 0f, 1f);
         check.AtLeast("loseShakePower", loseShakePower, 0f);
         check.AtLeast("loseShakeSeconds", loseShakeSeconds, 0f);
+        check.Range("farWakeAhead", farWakeAhead, 20f, 1000f);
+        check.Range("farKeepBehind", farKeepBehind, 20f, 1000f);
+        check.Range("farDrawAhead", farDrawAhead, 0f, 10_000f);
     }
 }

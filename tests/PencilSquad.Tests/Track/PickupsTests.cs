@@ -26,7 +26,7 @@ public sealed class PickupsTests
     [Fact]
     public void ALyingCoinBobsUpToOneUnitAboveItsRestAndSpinsAboutOneDegreeAFrame()
     {
-        using var w = new TrackWorld("{ \"type\": \"Coin\", \"along\": [200, 0, 1] }");
+        using var w = new TrackWorld("{ \"type\": \"Coin\", \"along\": [30, 0, 1] }");
         var coin = w.Find<Coin>();
         w.Frames(2);
         var visual = coin._transform!;

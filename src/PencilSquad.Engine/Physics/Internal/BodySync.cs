@@ -22,7 +22,28 @@ internal sealed class BodySync
     readonly JWorld jw;
     readonly TriggerBodies triggers;
     readonly ContactFilter filter;
-    internal readonly List<Collider> colliders = new(256);
+    readonly List<Collider> colliderList = new(256);
+    /// <summary>Colliders unregistered since the list was last read: they leave it in one pass, in order.</summary>
+    int leaving;
+
+    /// <summary>The registered colliders in the order they came.</summary>
+    internal List<Collider> colliders
+    {
+        get
+        {
+            if (leaving > 0)
+            {
+                leaving = 0;
+                colliderList.RemoveAll(static c =>
+                {
+                    if (c.registered) return false;
+                    c.listed = false;
+                    return true;
+                });
+            }
+            return colliderList;
+        }
+    }
     internal readonly List<Rigidbody> rigidbodies = new(64);
     internal readonly List<HingeJoint> joints = new(4);
     /// <summary>Trigger shapes of bodies in the solid world (their own moving triggers), counted by the last flush.</summary>
@@ -56,7 +77,12 @@ internal sealed class BodySync
         c.registered = true;
         if (c.id == 0) c.id = ++nextColliderId;
         c.attachDirty = true;
-        colliders.Add(c);
+        if (!c.listed)
+        {
+            // (one that left and came back before the list was read keeps its place)
+            c.listed = true;
+            colliderList.Add(c);
+        }
         structureDirty = true;
     }
 
@@ -66,7 +92,7 @@ internal sealed class BodySync
         c.registered = false;
         if (disposed) { c.body = null; c.shapes.Clear(); return; }
         Detach(c);
-        colliders.Remove(c);
+        if (c.listed) leaving++;
     }
 
     internal void Register(Rigidbody rb)
@@ -142,7 +168,8 @@ internal sealed class BodySync
             hierarchyDirty = false;
             foreach (var c in colliders) c.attachDirty = true;
         }
-        for (int i = 0; i < colliders.Count; i++) UpdateCollider(colliders[i]);
+        var all = colliders;
+        for (int i = 0; i < all.Count; i++) UpdateCollider(all[i]);
         foreach (var rb in rigidbodies)
         {
             var b = rb.body!;

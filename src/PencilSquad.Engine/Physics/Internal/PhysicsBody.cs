@@ -29,6 +29,8 @@ internal sealed class PhysicsBody
     public bool massDirty = true;
     /// <summary>The body lives in the trigger world (see the class summary).</summary>
     public bool inTriggerWorld;
+    /// <summary>Taken out of the trigger world (its list drops it when next read).</summary>
+    public bool leftTriggerWorld;
     /// <summary>Asked to sleep: it has to be simulated for that, so it stays in the solid world until woken.</summary>
     public bool sleepRequested;
 

@@ -14,10 +14,26 @@ internal sealed class TriggerBodies : IDisposable
 {
     /// <summary>The world, made when the first body needs it.</summary>
     JWorld? world;
-    public readonly List<PhysicsBody> bodies = new(64);
+    readonly List<PhysicsBody> list = new(64);
+    /// <summary>Bodies taken out since the list was last read: they leave it in one pass, in order.</summary>
+    int leaving;
     public readonly TriggerSet set = new();
 
-    public int Count => bodies.Count;
+    /// <summary>The bodies in the order they came.</summary>
+    public List<PhysicsBody> bodies
+    {
+        get
+        {
+            if (leaving > 0)
+            {
+                leaving = 0;
+                list.RemoveAll(static b => b.leftTriggerWorld);
+            }
+            return list;
+        }
+    }
+
+    public int Count => list.Count - leaving;
 
     /// <summary>The world the bodies live in, made like the solid one (gravity, substeps) when first asked for.</summary>
     public JWorld World(JWorld solid, int substeps) =>
@@ -25,13 +41,17 @@ internal sealed class TriggerBodies : IDisposable
 
     public void Add(PhysicsBody b)
     {
-        bodies.Add(b);
+        b.leftTriggerWorld = false;
+        list.Add(b);
         set.dirty = true;
     }
 
+    /// <summary>Takes a body out (it is not added again: a body that comes back is a new one).</summary>
     public void Remove(PhysicsBody b)
     {
-        bodies.Remove(b);
+        if (b.leftTriggerWorld) return;
+        b.leftTriggerWorld = true;
+        leaving++;
         set.dirty = true;
     }
 
@@ -71,7 +91,8 @@ internal sealed class TriggerBodies : IDisposable
 
     public void Dispose()
     {
-        bodies.Clear();
+        list.Clear();
+        leaving = 0;
         world?.Dispose();
     }
 }

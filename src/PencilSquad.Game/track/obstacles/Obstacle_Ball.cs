@@ -11,7 +11,7 @@ namespace PencilSquad.Game;
 /// live body and is kicked by <see cref="moveVector"/>, rolling across the road with a trail. A ball whose
 /// <see cref="moveVector"/> has no sideways or forward part is never set off and bounces for ever.
 /// </summary>
-public class Obstacle_Ball : TriggeredObstacle
+public class Obstacle_Ball : TriggeredObstacle, IFarSleeper
 {
     public Mesh[] ballMeshes = [];
     /// <summary>The child that shows the ball's mesh.</summary>
@@ -38,7 +38,22 @@ public class Obstacle_Ball : TriggeredObstacle
     public Vector3 pos;
     public Vector3 scale = Vector3.One;
 
-    bool kicked;
+    bool kicked, setUp;
+    long frozenAt;
+
+    float IFarSleeper.reach => trigger != null ? triggerRange : 0f;
+    bool IFarSleeper.canSleep => setUp && !isActive && !kicked && isActiveAndEnabled;
+
+    /// <summary>Resting far from the squad: no bounce, no collider; back in step with the physics steps it missed.</summary>
+    void IFarSleeper.Freeze(bool frozen)
+    {
+        long step = world.Physics.stepCount;
+        if (frozen) frozenAt = step;
+        else if (step > frozenAt) a += (step - frozenAt) * Time.fixedDeltaTime * 50f * MathF.PI / 30f;
+        enabled = !frozen;
+        var sphere = GetComponent<SphereCollider>();
+        if (sphere != null) sphere.enabled = !frozen;
+    }
 
     /// <summary>The delay drawn before the kick (for tests), negative before it is set off.</summary>
     public float delay { get; private set; } = -1f;
@@ -60,6 +75,7 @@ public class Obstacle_Ball : TriggeredObstacle
         if (meshFilter != null && ballMeshes.Length > 0) meshFilter.mesh = ballMeshes[Random.Range(0, ballMeshes.Length)];
         pos = _transform.localPosition;
         defaultPos = pos.Y;
+        setUp = true;
     }
 
     protected override void FixedUpdate()

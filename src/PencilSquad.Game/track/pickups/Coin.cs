@@ -9,7 +9,7 @@ namespace PencilSquad.Game;
 /// the coin disappears with a ding. The reward itself (5 coins and a short dash) is credited by the pencil that
 /// touched the "Coin" volume; a coin swallowed by the magnet credits no coins.
 /// </summary>
-public class Coin : BobbingPickup
+public class Coin : BobbingPickup, IFarSleeper
 {
     public const string TAG = Pencil.TAG_COIN;
 
@@ -26,6 +26,26 @@ public class Coin : BobbingPickup
     protected override void Update()
     {
         if (!isDead) BobAndSpin();
+    }
+
+    float IFarSleeper.reach => 0f;
+    bool IFarSleeper.canSleep => !isDead && isActiveAndEnabled;
+    int frozenAt;
+
+    /// <summary>Resting far from the squad: no bobbing, no volume; back in step with the frames it missed.</summary>
+    void IFarSleeper.Freeze(bool frozen)
+    {
+        int frame = world.Time.frameCount;
+        if (frozen) frozenAt = frame;
+        else if (Visual is { } visual && frame > frozenAt)
+        {
+            int missed = frame - frozenAt;
+            a += PHASE_STEP * missed;
+            visual.localRotation = visual.localRotation * Quat.AngleAxis(angle * missed, rotateAxis);
+        }
+        enabled = !frozen;
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.enabled = !frozen;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -1,0 +1,153 @@
+using PencilSquad.Engine;
+
+namespace PencilSquad.Game;
+
+/// <summary>
+/// A road object that can rest while the squad is far from it (see <see cref="FarSleep"/>): coins, and balls that
+/// have not been set off.
+/// </summary>
+public interface IFarSleeper
+{
+    /// <summary>How far before the object, along the road, anything of it reacts to the squad (its set-off range).</summary>
+    float reach { get; }
+    /// <summary>It may rest now: set up, not collected, not set off.</summary>
+    bool canSleep { get; }
+    /// <summary>Stops (true) or resumes (false) its own motion and its colliders; it stays drawn meanwhile.</summary>
+    void Freeze(bool frozen);
+}
+
+/// <summary>
+/// Keeps the road objects far from the squad cheap, whatever the level's size. An object more than its reach plus
+/// <see cref="SquadTuning.farWakeAhead"/> ahead of the squad rests: its motion stops and its colliders leave the
+/// physics world, but it is still drawn; one further ahead than <see cref="SquadTuning.farDrawAhead"/> (lost in the
+/// fog) or more than <see cref="SquadTuning.farKeepBehind"/> behind the squad is switched off altogether. As the squad
+/// comes within reach the object picks up its motion where it would be by then. The first frames of a level pass
+/// untouched, so that every object sets itself up (and places its trigger volume) as usual. Each frame costs the
+/// objects whose state changes, found through three orders of the objects along the road.
+/// </summary>
+public sealed class FarSleep : Behaviour
+{
+    enum State : byte { Awake, Frozen, Off }
+
+    struct Entry
+    {
+        public GameObject go;
+        public IFarSleeper sleeper;
+        public float along, reach;
+        public State state;
+        public bool frozen;
+    }
+
+    /// <summary>Frames after the start before any object rests (the objects set themselves up in their first frames).</summary>
+    public const int SETTLE_FRAMES = 3;
+
+    readonly List<Entry> entries = new();
+    int[] toFrozen = [], toAwake = [], toOff = [];
+    int nextFrozen, nextAwake, nextOff;
+    float ahead, behind, drawAhead;
+    float lastDistance = float.NegativeInfinity;
+    int wait = SETTLE_FRAMES;
+    bool armed;
+
+    /// <summary>Objects resting now (frozen or switched off), for tests and the benchmark.</summary>
+    public int restingCount { get; private set; }
+    public int count => entries.Count;
+
+    /// <summary>Adds an object lying <paramref name="along"/> units down the road (before the first frame).</summary>
+    public void Add(GameObject go, IFarSleeper sleeper, float along) =>
+        entries.Add(new Entry { go = go, sleeper = sleeper, along = along });
+
+    protected override void Update()
+    {
+        if (entries.Count == 0 || wait-- > 0) return;
+        var squad = PlayerController.Instance;
+        if (squad == null || squad.isDestroyed) return;
+        float d = squad.travelDistance;
+        if (!armed || d < lastDistance) Arm(d);
+        lastDistance = d;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries);
+        while (nextFrozen < toFrozen.Length && FrozenFrom(span[toFrozen[nextFrozen]]) <= d) Settle(ref span[toFrozen[nextFrozen++]], d);
+        while (nextAwake < toAwake.Length && AwakeFrom(span[toAwake[nextAwake]]) <= d) Settle(ref span[toAwake[nextAwake++]], d);
+        while (nextOff < toOff.Length && OffFrom(span[toOff[nextOff]]) < d) Settle(ref span[toOff[nextOff++]], d);
+    }
+
+    float FrozenFrom(in Entry e) => e.along - drawAhead;
+    float AwakeFrom(in Entry e) => e.along - e.reach - ahead;
+    float OffFrom(in Entry e) => e.along + behind;
+
+    /// <summary>Puts every object in the state the squad's distance asks for and finds where each order stands.</summary>
+    void Arm(float d)
+    {
+        var tuning = SquadTuning.Current;
+        ahead = tuning.farWakeAhead;
+        behind = tuning.farKeepBehind;
+        drawAhead = tuning.farDrawAhead;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries);
+        if (!armed)
+        {
+            armed = true;
+            for (int i = 0; i < span.Length; i++) span[i].reach = Math.Max(0f, span[i].sleeper.reach);
+            var all = entries;
+            toFrozen = Order(i => FrozenFrom(all[i]));
+            toAwake = Order(i => AwakeFrom(all[i]));
+            toOff = Order(i => OffFrom(all[i]));
+        }
+        for (int i = 0; i < span.Length; i++) Settle(ref span[i], d);
+        nextFrozen = nextAwake = nextOff = 0;
+        while (nextFrozen < toFrozen.Length && FrozenFrom(span[toFrozen[nextFrozen]]) <= d) nextFrozen++;
+        while (nextAwake < toAwake.Length && AwakeFrom(span[toAwake[nextAwake]]) <= d) nextAwake++;
+        while (nextOff < toOff.Length && OffFrom(span[toOff[nextOff]]) < d) nextOff++;
+    }
+
+    int[] Order(Func<int, float> key)
+    {
+        var order = new int[entries.Count];
+        var keys = new float[order.Length];
+        for (int i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+            keys[i] = key(i);
+        }
+        Array.Sort(keys, order);
+        return order;
+    }
+
+    State Wanted(in Entry e, float d)
+    {
+        float gap = e.along - d;
+        if (gap < -behind) return State.Off;
+        if (gap <= e.reach + ahead) return State.Awake;
+        return gap <= drawAhead ? State.Frozen : State.Off;
+    }
+
+    void Settle(ref Entry e, float d)
+    {
+        if (e.go.isDestroyed) return;
+        var want = Wanted(e, d);
+        if (want == e.state) return;
+        // an object that is busy (collected, set off) is left alone while it is awake
+        if (e.state == State.Awake && !e.sleeper.canSleep) return;
+        if (want == State.Off)
+        {
+            if (!e.frozen && e.along > d)
+            {
+                // far ahead: it rests as well, so that it picks up its motion when it comes back
+                e.sleeper.Freeze(true);
+                e.frozen = true;
+            }
+            e.go.SetActive(false);
+        }
+        else
+        {
+            bool freeze = want == State.Frozen;
+            if (freeze != e.frozen)
+            {
+                e.sleeper.Freeze(freeze);
+                e.frozen = freeze;
+            }
+            if (!e.go.activeSelf) e.go.SetActive(true);
+        }
+        if ((e.state == State.Awake) != (want == State.Awake)) restingCount += want == State.Awake ? -1 : 1;
+        e.state = want;
+    }
+}
