@@ -44,6 +44,8 @@ public class Pencil : Behaviour
     public MeshRenderer? mr;
     /// <summary>The squad this pencil belongs to; none while loose.</summary>
     public PlayerController? pc;
+    /// <summary>The squad whose list holds this pencil (kept by the squad, so that joining checks at once).</summary>
+    internal PlayerController? listedIn;
     /// <summary>The line being drawn; a finished line stays on the road as its own object.</summary>
     public TrailRenderer? lineTrail;
     public ParticleSystem? dashPS, coinPS;

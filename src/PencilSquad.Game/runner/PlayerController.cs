@@ -210,6 +210,7 @@ public class PlayerController : Behaviour
 
         formation.FreeAll();
         var placed = pencils.ToArray();
+        foreach (var p in placed) if (p != null && p.listedIn == this) p.listedIn = null;
         pencils.Clear();
         var first = placed.Length > 0 ? placed[0] : NewPencil();
         if (first != null)
@@ -283,13 +284,14 @@ public class PlayerController : Behaviour
     /// <summary>Takes a pencil into the squad: it hops into the lowest free seat.</summary>
     public void AddPencil(Pencil pencil, bool init)
     {
-        if (pencil == null || pencils.Contains(pencil)) return;
+        if (pencil == null || pencil.listedIn == this) return;
         if (!init)
         {
             Vibration.Vibrate(tuning.joinPulse);
             if (CanPlayDrawSFX()) Play(collectSFX, SFX.buttonAppear, tuning.collectVolume);
         }
         pencils.Add(pencil);
+        pencil.listedIn = this;
         int seat = formation.Seat(pencil, pencils.Count);
         pencil.SetUp(this, formation.SeatPosition(seat), formation.IsFrontRow(seat));
     }
@@ -298,6 +300,7 @@ public class PlayerController : Behaviour
     public void RemovePencil(Pencil pencil)
     {
         if (pencil == null || !pencils.Remove(pencil)) return;
+        if (pencil.listedIn == this) pencil.listedIn = null;
         formation.TakeSeat(pencil.seatID, false);
         if (CanPlayDrawSFX()) Play(removeSFX, SFX.slice, tuning.removeVolume);
         reseatIn = tuning.reseatDelay;

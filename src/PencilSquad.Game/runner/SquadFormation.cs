@@ -71,18 +71,33 @@ public sealed class SquadFormation
 
     /// <summary>
     /// Re-seats the pencils, in list order, each into the lowest seat that is free counting its own as taken. Only a
-    /// squad smaller than a row is re-seated, unless <paramref name="immediately"/>.
+    /// squad smaller than a row is re-seated, unless <paramref name="immediately"/>. One pass over the seats: below
+    /// <c>scan</c> every seat is taken but at most the one just given up.
     /// </summary>
     public void Reseat(List<Pencil> pencils, bool immediately)
     {
         if (pencils.Count >= totalPerPage && !immediately) return;
+        int scan = 0, givenUp = -1;
         for (int i = 0; i < pencils.Count; i++)
         {
             var pencil = pencils[i];
-            int f = LowestFreeSeat();
+            int f;
+            if (givenUp >= 0)
+            {
+                f = givenUp;
+                givenUp = -1;
+            }
+            else
+            {
+                while (scan < seats.Length && seats[scan]) scan++;
+                f = scan < seats.Length ? scan : -1;
+                if (f >= 0) scan++;
+            }
             if (f < 0) f = i;
             pencil.RefreshPos(SeatPosition(f), IsFrontRow(f));
-            TakeSeat(pencil.seatID, false);
+            int old = pencil.seatID;
+            TakeSeat(old, false);
+            if ((uint)old < (uint)seats.Length && old < scan && old != f) givenUp = old;
             pencil.seatID = f;
             TakeSeat(f, true);
         }
