@@ -57,7 +57,7 @@ int display = -1;
 
 try
 {
-    if (!EnsureTools()) return Fail(3, "pulseaudio, parecord or Xvfb is missing and could not be installed");
+    if (!EnsureTools()) return Fail(3, "pulseaudio, parec or Xvfb is missing and could not be installed");
     string game = Path.Combine(root, "src/PencilSquad.Desktop/bin/Release/net10.0/PencilSquad.dll");
     if (build && Run("dotnet", $"build \"{Path.Combine(root, "src/PencilSquad.Desktop")}\" -c Release -v q -nologo", 600) != 0)
         return Fail(4, "the game did not build");
@@ -170,10 +170,10 @@ bool EnsureTools()
     Console.WriteLine("soundcheck: installing " + string.Join(' ', need));
     env["DEBIAN_FRONTEND"] = "noninteractive";
     string pkgs = string.Join(' ', need);
-    if (Run("apt-get", "install -y -qq " + pkgs, 600) != 0)
+    if (Run("apt-get", "install -y -qq " + pkgs, 180) != 0)
     {
-        Run("apt-get", "update -qq", 600);
-        Run("apt-get", "install -y -qq " + pkgs, 600);
+        Run("apt-get", "update -qq", 180);
+        Run("apt-get", "install -y -qq " + pkgs, 180);
     }
     return OnPath("pulseaudio") && OnPath("parec") && OnPath("pactl") && OnPath("Xvfb");
 }
