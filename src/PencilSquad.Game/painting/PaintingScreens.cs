@@ -31,7 +31,7 @@ internal static class PaintingScreens
         if (home.rightColumn != null)
         {
             var button = HomeBuilder.RoundButton(home.rightColumn, "CollectionButton", "gallery", "/Home/Collection", "ALBUMS", ButtonStyle.Primary);
-            button.AddListener(() => CollectionPanel.Instance?.SetUp());
+            button.AddListener(() => home.OpenPanel(() => CollectionPanel.Instance?.SetUp()));
             collection.openButton = button;
             var notice = button.gameObject.AddComponent<AlbumNotice>();
             notice.panel = collection;

@@ -168,4 +168,27 @@ public sealed class ScreensHomeTests : IDisposable
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
         public int GetHashCode(float f) => 0;
     }
+
+    [Theory]
+    [InlineData("ShopButton", typeof(ShopPanel))]
+    [InlineData("AchievementButton", typeof(AchievementPanel))]
+    [InlineData("DailyButton", typeof(DailyRewardPanel))]
+    [InlineData("SpinButton", typeof(SpinPanel))]
+    [InlineData("CollectionButton", typeof(CollectionPanel))]
+    public void ASideButtonOpensItsPanelOnlyWhileNothingElseIsOnItsWay(string buttonName, Type panelType)
+    {
+        w.StartController();
+        var button = w.host.World.FindObjectsOfType<Button>().Single(b => b.gameObject.name == buttonName);
+        bool Shown() => w.host.World.FindObjectsOfType<Panel>(includeInactive: true).Any(p => p.GetType() == panelType && p.isShown);
+
+        Home.isStarted = true;
+        button.Click();
+        w.host.RunFrames(2);
+        Assert.False(Shown());
+
+        Home.isStarted = false;
+        button.Click();
+        w.host.RunFrames(2);
+        Assert.True(Shown());
+    }
 }
