@@ -126,11 +126,16 @@ public class RewardPanel : Panel
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>Opacity of the veil behind the reveal.</summary>
+    public const float REVEAL_VEIL_ALPHA = 0.9f;
+
     /// <summary>The reveal, inactive, under <paramref name="parent"/>.</summary>
     public static RewardPanel Create(Transform parent)
     {
         var root = ScreenKit.DialogRoot(parent, "RewardPanel");
         root.gameObject.SetActive(false);
+        // the reveal opens over the win screen: a deeper veil keeps that screen's buttons from reading through its own
+        if (root.transform.Find("Backdrop")?.gameObject.GetComponent<Image>() is { } veil) veil.color = veil.color.WithAlpha(REVEAL_VEIL_ALPHA);
         var stage = UiFactory.Rect(root, "Stage", new Vector2(960f, 1200f), new Vector2(0f, 40f));
         var rays = ScreenKit.Picture(stage, "Rays", ScreenArt.Rays, new Vector2(1100f, 1100f), new Vector2(0f, -90f), UiColors.Gold.WithAlpha(0.6f));
         rays.gameObject.AddComponent<Spin>().degreesPerSecond = 14f;
