@@ -21,6 +21,8 @@ public abstract class Collider : Component
     /// <summary>In the physics world's list of colliders (which drops unregistered ones at its next fitting).</summary>
     internal bool listed;
     internal PhysicsBody? body;
+    /// <summary>A static trigger's own body kept, with its shapes, while the collider is off (see BodySync.Park).</summary>
+    internal PhysicsBody? parked;
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal int syncedVersion = int.MinValue;
     internal bool attachDirty, geometryDirty = true;
@@ -89,7 +91,11 @@ public abstract class Collider : Component
 
     internal override void OnDeactivated() => world.Physics.Unregister(this);
 
-    internal override void OnRemoved() => world.Physics.Unregister(this);
+    internal override void OnRemoved()
+    {
+        world.Physics.Unregister(this);
+        world.Physics.Forget(this);
+    }
 
     // ---- geometry, implemented by each primitive ----
 

@@ -149,6 +149,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void MarkStructureDirty() => sync.structureDirty = true;
     internal void Register(Collider c) => sync.Register(c);
     internal void Unregister(Collider c) => sync.Unregister(c);
+    internal void Forget(Collider c) => sync.Forget(c);
     internal void Register(Rigidbody rb) => sync.Register(rb);
     internal void Unregister(Rigidbody rb) => sync.Unregister(rb);
     internal void Register(HingeJoint j) => sync.Register(j);

@@ -195,4 +195,35 @@ public class PhysicsTriggerBodyTests
         Steps(host, 100);
         Assert.True(Vector3.Distance(new Vector3(0, 5, 0), load.transform.position) < 0.05f, $"load at {load.transform.position}");
     }
+
+    [Fact]
+    public void A_static_trigger_switched_off_moved_and_resized_reports_where_and_as_big_as_it_is_when_back_on()
+    {
+        using var host = new TestHost();
+        var volume = StaticBox("volume", Vector3.Zero, Vector3.One, true);
+        var box = volume.GetComponent<BoxCollider>()!;
+        var probe = Kinematic("probe", new Vector3(10f, 0f, 0f), true, Vector3.One);
+        var counter = probe.gameObject.AddComponent<Counter>();
+        Steps(host, 2);
+        Assert.Equal(0, counter.enters);
+
+        box.enabled = false;
+        Steps(host, 1);
+        volume.transform.position = new Vector3(10f, 0f, 4f);
+        box.size = new Vector3(1f, 1f, 8f); // back on, it reaches the probe
+        Steps(host, 2);
+        Assert.Equal(0, counter.enters);
+        box.enabled = true;
+        Steps(host, 1);
+        Assert.Equal(1, counter.enters);
+
+        // off again and gone for good while off: nothing is left to report
+        volume.SetActive(false);
+        Steps(host, 1);
+        Assert.Equal(1, counter.exits);
+        GameObject.Destroy(volume);
+        Steps(host, 2);
+        Assert.Equal(1, counter.exits);
+        Assert.Equal(1, host.World.Physics.colliderCount);
+    }
 }

@@ -300,6 +300,22 @@ internal sealed class BodySync
     void Attach(Collider c, PhysicsBody? ownerBody)
     {
         PhysicsBody b;
+        if (c.parked is { } kept)
+        {
+            c.parked = null;
+            if (ownerBody == null && c.isTrigger && kept.colliders.Count == 0)
+            {
+                // a static trigger back on: its own body and shapes again, placed anew
+                c.body = kept;
+                kept.colliders.Add(c);
+                triggers.Add(kept);
+                kept.Teleport();
+                Place(c, false);
+                kept.massDirty = true;
+                return;
+            }
+            Discard(kept, c);
+        }
         if (ownerBody == null)
         {
             var jb = CreateBody(c.isTrigger);
@@ -321,6 +337,11 @@ internal sealed class BodySync
         var b = c.body;
         if (b == null) return;
         c.body = null;
+        if (!b.IsMover && b.inTriggerWorld && c is not MeshCollider && !c.isDestroyed && b.colliders.Count == 1)
+        {
+            Park(b, c);
+            return;
+        }
         if (!b.IsMover)
         {
             RemoveBody(b);
@@ -336,6 +357,35 @@ internal sealed class BodySync
         c.shapes.Clear();
         c.syncedVersion = int.MinValue;
         c.placeScale = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// A static trigger switched off keeps its own body and shapes, out of the trigger pass: the trigger world is never
+    /// stepped, so the body costs nothing there, and switching the collider on again makes nothing new.
+    /// </summary>
+    void Park(PhysicsBody b, Collider c)
+    {
+        triggers.Remove(b);
+        b.colliders.Clear();
+        c.parked = b;
+        c.syncedVersion = int.MinValue;
+    }
+
+    /// <summary>Drops a parked body for good, with the shapes it kept.</summary>
+    void Discard(PhysicsBody b, Collider c)
+    {
+        triggers.Remove(b);
+        b.jb.World.Remove(b.jb);
+        c.shapes.Clear();
+        c.placeScale = Vector3.Zero;
+    }
+
+    /// <summary>A collider that is gone for good lets go of a parked body.</summary>
+    internal void Forget(Collider c)
+    {
+        if (c.parked is not { } kept) return;
+        c.parked = null;
+        if (!disposed) Discard(kept, c);
     }
 
     /// <summary>Takes a collider's shapes off its body; a shape that never made it on (a fit that failed) is skipped.</summary>

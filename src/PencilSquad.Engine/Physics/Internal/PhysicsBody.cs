@@ -31,6 +31,8 @@ internal sealed class PhysicsBody
     public bool inTriggerWorld;
     /// <summary>Taken out of the trigger world (its list drops it when next read).</summary>
     public bool leftTriggerWorld;
+    /// <summary>In the trigger world's list (possibly marked as having left it).</summary>
+    public bool inTriggerList;
     /// <summary>Asked to sleep: it has to be simulated for that, so it stays in the solid world until woken.</summary>
     public bool sleepRequested;
 

@@ -27,7 +27,12 @@ internal sealed class TriggerBodies : IDisposable
             if (leaving > 0)
             {
                 leaving = 0;
-                list.RemoveAll(static b => b.leftTriggerWorld);
+                list.RemoveAll(static b =>
+                {
+                    if (!b.leftTriggerWorld) return false;
+                    b.inTriggerList = false;
+                    return true;
+                });
             }
             return list;
         }
@@ -41,15 +46,24 @@ internal sealed class TriggerBodies : IDisposable
 
     public void Add(PhysicsBody b)
     {
+        if (b.inTriggerList)
+        {
+            // taken out and back before the list was read: it keeps its place
+            if (b.leftTriggerWorld) leaving--;
+        }
+        else
+        {
+            b.inTriggerList = true;
+            list.Add(b);
+        }
         b.leftTriggerWorld = false;
-        list.Add(b);
         set.dirty = true;
     }
 
-    /// <summary>Takes a body out (it is not added again: a body that comes back is a new one).</summary>
+    /// <summary>Takes a body out.</summary>
     public void Remove(PhysicsBody b)
     {
-        if (b.leftTriggerWorld) return;
+        if (b.leftTriggerWorld || !b.inTriggerList) return;
         b.leftTriggerWorld = true;
         leaving++;
         set.dirty = true;
