@@ -211,7 +211,9 @@ public sealed class DesktopHost : IDisposable
             if (stored.Length > 0) Log.Write($"WINDOW STATE IGNORED: '{stored}' is not a window placement");
             return;
         }
-        if (parsed.Value.FitTo(Monitors()) is not { } fit)
+        // a size given with --window is the one to fit, at the stored position
+        var wanted = options.windowGiven ? parsed.Value with { width = windowed.width, height = windowed.height } : parsed.Value;
+        if (wanted.FitTo(Monitors()) is not { } fit)
         {
             Log.Write($"WINDOW STATE IGNORED: {parsed.Value} fits no monitor");
             return;

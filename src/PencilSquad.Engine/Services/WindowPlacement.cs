@@ -51,14 +51,22 @@ public readonly record struct WindowPlacement(int width, int height, int x, int 
     public (WindowPlacement placement, bool hasPosition)? FitTo(IReadOnlyList<Monitor> monitors)
     {
         bool fits = false, visible = false;
+        var placed = this;
         foreach (var m in monitors)
         {
-            if (width <= m.width && height <= m.height) fits = true;
+            bool fitsHere = width <= m.width && height <= m.height;
+            if (fitsHere) fits = true;
             // the title bar must be reachable: some of the top edge on the monitor
             int left = Math.Max(x, m.x), right = Math.Min(x + width, m.x + m.width);
-            if (right - left >= MIN_VISIBLE && y >= m.y && y <= m.y + m.height - MIN_VISIBLE) visible = true;
+            if (!visible && right - left >= MIN_VISIBLE && y >= m.y && y <= m.y + m.height - MIN_VISIBLE)
+            {
+                visible = true;
+                // a window that fits its monitor opens wholly on it (a bigger size than last time would run off its edge)
+                if (fitsHere)
+                    placed = this with { x = Math.Clamp(x, m.x, m.x + m.width - width), y = Math.Clamp(y, m.y, m.y + m.height - height) };
+            }
         }
         if (!fits) return null;
-        return (this, visible);
+        return (placed, visible);
     }
 }

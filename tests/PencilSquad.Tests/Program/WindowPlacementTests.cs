@@ -47,4 +47,15 @@ public sealed class WindowPlacementTests
         var fit = stored.FitTo(monitors);
         Assert.True(position == null ? fit == null : fit?.hasPosition == position, name);
     }
+
+    /// <summary>Stored position, and where the window opens on the laptop's screen.</summary>
+    [Theory]
+    [InlineData(100, 30, 100, 30)]   // wholly on the screen: where it was
+    [InlineData(100, 300, 100, 68)]  // would run off the bottom: moved up just enough
+    [InlineData(1000, 30, 826, 30)]  // would run off the right edge
+    public void AWindowThatFitsItsMonitorOpensWhollyOnIt(int x, int y, int openX, int openY)
+    {
+        var fit = new WindowPlacement(540, 700, x, y, false).FitTo([Laptop]);
+        Assert.Equal((openX, openY), (fit!.Value.placement.x, fit.Value.placement.y));
+    }
 }
