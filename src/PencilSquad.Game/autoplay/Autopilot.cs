@@ -603,6 +603,12 @@ public sealed class Autopilot : Behaviour
             // what the level-select screen does for a level picked from its list
             Log.Write($"AUTOPILOT: level {level}: starts it");
             session.SetUp(level, GameMode.Block);
+            // as a level started from the home screens: the home screen goes (it stayed over the running level)
+            if (session.lastLoadError == null && home is { isDestroyed: false } && home.gameObject.activeInHierarchy)
+            {
+                home.isStarted = true;
+                home.Hide();
+            }
         }
         if (session.lastLoadError != null)
         {
