@@ -220,7 +220,7 @@ public static class GalleryBuilder
         slot.mainFrame = frame;
         slot.emptyMark = empty.gameObject;
         // a drag of the page that starts and ends on a frame moves the view and opens nothing
-        button.AddListener(() => { if (BackControl.Instance is not { dragged: true }) slot.OpenUpgrade(); });
+        button.AddListener(BackControl.TapOnly(slot.OpenUpgrade));
         return slot;
     }
 
@@ -254,11 +254,11 @@ public static class GalleryBuilder
         floor.rateText = rate;
 
         var collect = ScreenKit.Button(vis, "CollectButton", "/Gallery/Collect", "Collect", ButtonStyle.Primary, new Vector2(300f, 130f), "coin", new Vector2(310f, y));
-        collect.AddListener(() => floor.CollectCoin());
+        collect.AddListener(BackControl.TapOnly(() => floor.CollectCoin()));
         floor.collectBtn = collect.gameObject;
         var collectX = ScreenKit.Button(vis, "CollectXButton", "/Gallery/Collect", "Collect", ButtonStyle.Neutral, new Vector2(300f, 130f), "coin", new Vector2(310f, y));
         collectX.interactable = false;
-        collectX.AddListener(() => floor.CollectCoin());
+        collectX.AddListener(BackControl.TapOnly(() => floor.CollectCoin()));
         floor.collectXBtn = collectX.gameObject;
         collect.gameObject.SetActive(false);
 
@@ -300,7 +300,7 @@ public static class GalleryBuilder
         price.wrap = false;
         floor.priceText = price;
         var buy = ScreenKit.Button(sheet, "UnlockButton", "/Gallery/UnlockFloor", "Unlock floor", ButtonStyle.Primary, new Vector2(460f, 140f), "lock", new Vector2(0f, 20f));
-        buy.AddListener(floor.Unlock);
+        buy.AddListener(BackControl.TapOnly(floor.Unlock));
         floor.unlockFloorBtn = buy.gameObject;
 
         var dirt = UiFactory.Stretch(lockRt, "Dirt");
@@ -317,7 +317,7 @@ public static class GalleryBuilder
         var timerText = UiFactory.OutlinedLabel(plaque, "Timer", "00:30:00", new Vector2(500f, 100f), 76f, new Color(0f, 0f, 0f, 0.5f), TextAlign.Center, new Vector2(0f, 36f));
         timerText.wrap = false;
         var quick = ScreenKit.Button(dirt, "QuickCleanButton", "/Gallery/QuickClean", "Clean now", ButtonStyle.Advert, new Vector2(440f, 140f), "ad", new Vector2(0f, 10f));
-        quick.AddListener(floor.QuickPrepare);
+        quick.AddListener(BackControl.TapOnly(floor.QuickPrepare));
         floor.quickCleanBtn = quick.gameObject;
         dirt.gameObject.SetActive(false);
 

@@ -63,7 +63,7 @@ public static class GalleryPanels
         slot.decorObj = decor.gameObject;
         slot.premiumObj = premiumObj;
         slot.markBtn = mark.gameObject;
-        mark.AddListener(slot.OpenSlot);
+        mark.AddListener(BackControl.TapOnly(slot.OpenSlot));
         decor.gameObject.SetActive(false);
         premiumObj?.SetActive(false);
         rt.gameObject.SetActive(true);

@@ -32,6 +32,12 @@ public class BackControl : Behaviour
     public bool dragged;
     /// <summary>How far (in viewport heights) a finger may move and still tap what it pressed.</summary>
     public const float TAP_SLOP = 0.02f;
+
+    /// <summary>A button of the building that acts on a tap only: a drag of the page that ends on it does nothing.</summary>
+    public static Action TapOnly(Action action) => () =>
+    {
+        if (Instance is not { dragged: true }) action();
+    };
     public Vector2 pos;
     public int page;
     public bool init;

@@ -139,6 +139,22 @@ public sealed class GalleryFloorTests : IDisposable
         Assert.False(floor.lockObj!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a drag of the page that ended on the button buys nothing
+    public void TheUnlockButtonBuysOnATapButNotAtTheEndOfADrag(bool dragged)
+    {
+        w.gallery.Show(); // the page drag wakes with the gallery
+        var floor = Floor(1);
+        PrefInfo.SetCoin(floor.require + 5);
+        if (CoinManager.Instance is { } wallet) wallet.currentCoin = floor.require + 5;
+        floor.SetUp();
+        BackControl.Instance!.dragged = dragged;
+        floor.unlockFloorBtn!.GetComponent<Button>()!.Click();
+        Assert.Equal(dragged ? floor.require + 5 : 5, PrefInfo.GetCoin());
+        Assert.Equal(!dragged, floor.isCleaning);
+    }
+
     [Fact]
     public void BuyingWithoutEnoughCoinsOpensTheCoinShopAndTakesNothing()
     {
