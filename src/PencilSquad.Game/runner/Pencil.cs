@@ -367,8 +367,31 @@ public class Pencil : Behaviour
             return;
         }
         // off the road: it breaks and tumbles away from the road
+        var push = OffRoadPush(position);
         Break();
-        rb?.AddForceAtPosition(new Vector3(position.X < 0f ? -10f : 10f, 0.2f, 10f), position + new Vector3(0f, 10f, 0f), ForceMode.Impulse);
+        rb?.AddForceAtPosition(push, position + new Vector3(0f, 10f, 0f), ForceMode.Impulse);
+    }
+
+    /// <summary>Sideways and forward parts of the push a pencil gets when it runs off the road.</summary>
+    public const float OFF_ROAD_OUT = 10f, OFF_ROAD_UP = 0.2f, OFF_ROAD_ON = 10f;
+
+    /// <summary>
+    /// The push off the road at <paramref name="position"/>: outwards over the edge it crossed and on along the road,
+    /// in the squad's frame (the road turns, so world x and z would throw a pencil back over the paper into view).
+    /// </summary>
+    Vector3 OffRoadPush(Vector3 position)
+    {
+        Vector3 right = Vector3.UnitX, forward = Vector3.UnitZ;
+        float side = position.X;
+        if (pc != null)
+        {
+            var frame = pc.transform;
+            right = frame.right;
+            forward = frame.forward;
+            // the squad's root runs beside the road's middle by its steering offset
+            side = Vector3.Dot(position - frame.position, right) + pc.steerRate;
+        }
+        return right * (side < 0f ? -OFF_ROAD_OUT : OFF_ROAD_OUT) + Vector3.UnitY * OFF_ROAD_UP + forward * OFF_ROAD_ON;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -224,6 +224,42 @@ public sealed class RunnerSquadTests
         Assert.Equal(1, w.map.loses);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0.95f)]
+    [InlineData(-1f, 0f, 0.05f)]
+    [InlineData(0.6f, -0.8f, 0.95f)]
+    public void APencilSteeredOffTheEdgeOfARoadHeadingAnyWayIsPushedOutwardsAndOnNeverBackOverThePaper(float x, float z, float finger)
+    {
+        using var w = new RunnerWorld(pen: 7, heading: new Vector3(x, 0f, z));
+        var forward = Vector3.Normalize(new Vector3(x, 0f, z));
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        w.Settle();
+        w.Run();
+        w.Seconds(0.5f);
+        var squadPencils = w.squad.pencils.ToArray();
+        var pushes = new Dictionary<Pencil, (Vector3 at, Vector3 velocity)>();
+        var breaks = new Dictionary<Pencil, Vector3>();
+        w.Finger(finger);
+        for (int i = 0; i < 240 && pushes.Count < 3; i++)
+        {
+            w.Frames(1);
+            foreach (var p in squadPencils)
+            {
+                if (!p.isBreak || pushes.ContainsKey(p)) continue;
+                // the push shows in the body's velocity from the next physics step on
+                if (!breaks.ContainsKey(p)) breaks[p] = p.transform.position;
+                else if (p.rb!.velocity.LengthSquared() > 1f) pushes[p] = (breaks[p], p.rb.velocity);
+            }
+        }
+
+        Assert.True(pushes.Count >= 3, $"{pushes.Count} pencils left the squad");
+        foreach (var (at, velocity) in pushes.Values)
+        {
+            Assert.Equal(MathF.Sign(Vector3.Dot(at, right)), MathF.Sign(Vector3.Dot(velocity, right)));
+            Assert.True(Vector3.Dot(velocity, forward) > 10f, $"along the road {Vector3.Dot(velocity, forward)}");
+        }
+    }
+
     [Fact]
     public void ABonusRunHoldsBonusSpeedForItsTimeAndThenSlowsToAStopThatFinishesTheLevel()
     {

@@ -14,7 +14,7 @@ sealed class CountingMap : LevelMap
 
 /// <summary>
 /// A headless run: a straight paper road along +z, the steering input, the camera rig and a squad under a level map
-/// that counts its reports. The squad's starting size comes from the Pen upgrade (3 + level).
+/// that counts its reports (the road may head another way than +z). The squad's starting size comes from the Pen upgrade (3 + level).
 /// </summary>
 sealed class RunnerWorld : IDisposable
 {
@@ -29,7 +29,7 @@ sealed class RunnerWorld : IDisposable
     public PlayerController squad { get; }
 
     public RunnerWorld(int pen = 2, float speed = 10f, float steerSpeed = 8f, float length = 400f, bool perk2 = false,
-        int drawStrength = 0, Action<PlayerController>? configure = null)
+        int drawStrength = 0, Action<PlayerController>? configure = null, Vector3? heading = null)
     {
         host = new TestHost();
         world.Screen.SetSize((int)WIDTH, (int)HEIGHT);
@@ -40,7 +40,7 @@ sealed class RunnerWorld : IDisposable
         rig = CameraShake.Create();
         map = new GameObject("Map").AddComponent<CountingMap>();
         var content = new GameObject("map0", map.transform);
-        road = RoadManager.Create([Vector3.Zero, new Vector3(0f, 0f, length)], 8f, content.transform);
+        road = RoadManager.Create([Vector3.Zero, Vector3.Normalize(heading ?? Vector3.UnitZ) * length], 8f, content.transform);
         var go = new GameObject("Player", content.transform);
         go.SetActive(false);
         squad = go.AddComponent<PlayerController>();
