@@ -165,7 +165,7 @@ public class DailyRewardPanel : Panel
         }
 
         var claim = ScreenKit.Button(window, "ClaimButton", "/Common/Claim", "CLAIM", ButtonStyle.Primary, new Vector2(560f, 170f), null, new Vector2(0f, 590f));
-        var notReady = ScreenKit.Button(window, "ClaimDeactiveButton", "/Common/NotReady", "NOT READY", ButtonStyle.Neutral, new Vector2(560f, 150f), null, new Vector2(0f, 610f));
+        var notReady = ScreenKit.Button(window, "ClaimDeactiveButton", "/Daily/NotReady", "NOT READY", ButtonStyle.Neutral, new Vector2(560f, 150f), null, new Vector2(0f, 610f));
         var time = UiFactory.Label(window, "TimeText", "", new Vector2(860f, 80f), 52f, UiColors.Text, TextAlign.Center, new Vector2(0f, 495f));
         time.wrap = false;
 
