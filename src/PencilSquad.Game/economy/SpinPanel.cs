@@ -379,6 +379,10 @@ public class SpinPanel : Panel
 
     /// <summary>Radius of the wheel's wedges, in canvas units.</summary>
     public const float WHEEL_RADIUS = 410f;
+    /// <summary>Where a wedge's amount sits, as a share of the radius: clear of the pointer's tip, which only dips onto the wedges' rim.</summary>
+    public const float AMOUNT_AT = 0.8f;
+    /// <summary>The pointer's pivot, as a share of its height from the top, set on the rim's outer edge.</summary>
+    const float POINTER_PIVOT = 0.5f;
 
     /// <summary>The panel, inactive, under <paramref name="parent"/>, with the catalogue's slots.</summary>
     public static SpinPanel Create(Transform parent, IReadOnlyList<RewardData> slots)
@@ -410,10 +414,10 @@ public class SpinPanel : Panel
             var tint = Color.FromHex(RewardArt.WedgeColours[i % RewardArt.WedgeColours.Length]);
             var wedge = ScreenKit.Picture(lane, "Wedge", face, new Vector2(wedgeW, wedgeH), default, tint);
             wedge.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, wedge.rectTransform.sizeDelta, new Vector2(0.5f, 1f));
-            var iconHolder = UiFactory.Rect(lane, "IconHolder", new Vector2(10f, 10f), new Vector2(0f, -WHEEL_RADIUS * 0.6f));
+            var iconHolder = UiFactory.Rect(lane, "IconHolder", new Vector2(10f, 10f), new Vector2(0f, -WHEEL_RADIUS * 0.56f));
             iconHolder.transform.localScale = new Vector3(0.78f, 0.78f, 1f);
             var icon = UiFactory.Icon(iconHolder, "Icon", (Sprite?)null, 120f);
-            var label = UiFactory.OutlinedLabel(lane, "Amount", "", new Vector2(260f, 70f), 50f, Color.FromHex("#3E2A1E"), TextAlign.Center, new Vector2(0f, -WHEEL_RADIUS * 0.84f));
+            var label = UiFactory.OutlinedLabel(lane, "Amount", "", new Vector2(260f, 70f), 50f, Color.FromHex("#3E2A1E"), TextAlign.Center, new Vector2(0f, -WHEEL_RADIUS * AMOUNT_AT));
             label.wrap = false;
             // the wheel's amounts name their currency by the row's sprite numbers: 0 coin, 3 gem, 1 hint
             var skin = UiSkin.Current;
@@ -454,7 +458,7 @@ public class SpinPanel : Panel
         ScreenKit.Picture(stage, "Hub", RewardArt.Hub, new Vector2(170f, 170f), centre);
         UiFactory.Icon(stage, "HubStar", "star", 100f, centre);
         var pointer = ScreenKit.Picture(stage, "Pointer", RewardArt.Pointer, new Vector2(128f, 160f), default);
-        pointer.rectTransform.Place(new Vector2(0.5f, 0.5f), centre + new Vector2(0f, -rimSize * 0.5f - 5f), pointer.rectTransform.sizeDelta, new Vector2(0.5f, 0.3f));
+        pointer.rectTransform.Place(new Vector2(0.5f, 0.5f), centre + new Vector2(0f, -rimSize * 0.5f - 5f), pointer.rectTransform.sizeDelta, new Vector2(0.5f, POINTER_PIVOT));
 
         var time = UiFactory.OutlinedLabel(stage, "TimeText", "", new Vector2(800f, 150f), 54f, ScreenKit.TitleOutline, TextAlign.Center, new Vector2(0f, 470f));
         var free = ScreenKit.Button(stage, "FreeSpinButton", "/Spin/FreeSpin", "FREE SPIN", ButtonStyle.Primary, new Vector2(580f, 180f), "play", new Vector2(0f, 610f));

@@ -105,6 +105,24 @@ public sealed class RewardPanelsTests : IDisposable
         Assert.Equal(0, PrefInfo.GetDailyStreak());
     }
 
+    [Fact]
+    public void The_pointer_tip_stops_short_of_the_amount_on_the_wedge_under_it()
+    {
+        Wheel.SetUp();
+        w.host.RunFrames(90); // the panel has grown to full size
+        var pointer = Wheel.pointer!.gameObject.GetComponent<RectTransform>()!;
+        var pr = pointer.rect;
+        var tip = Vector2.Transform(new Vector2(pr.center.X, pr.yMax), pointer.CanvasMatrix());
+        var centre = Wheel.wheelTransform!.gameObject.GetComponent<RectTransform>()!.pivotPosition;
+        // every lane's amount, before the lane's own turn, lies straight above the centre as the winning one does
+        foreach (var lane in Wheel.lanes)
+        {
+            var label = lane.rewardText!.rectTransform.rect;
+            Assert.True(centre.Y - label.y < Vector2.Distance(centre, tip) - 10f,
+                $"amount reaches {centre.Y - label.y:0} from the centre, the pointer's tip {Vector2.Distance(centre, tip):0}");
+        }
+    }
+
     void SpinToTheEnd() => w.host.RunUntil(() => Wheel is { isSpinning: false, canSpin: true }, 60 * 15, "the wheel stops");
 
     [Fact]
