@@ -140,9 +140,40 @@ public class BackControl : Behaviour
         }
         else if (!isDown)
         {
-            var target = isZoomed ? new Vector3(pos.X, pos.Y, 0f) : new Vector3(pos.X, page * PAGE_HEIGHT, 0f);
+            var target = isZoomed ? new Vector3(pos.X, pos.Y, 0f) : new Vector3(pos.X, SettleY(page, cam.orthographicSize), 0f);
             rig.localPosition = Vector3.Lerp(p, target, 0.2f);
         }
+    }
+
+    /// <summary>Shares of the view's height the wallet and title bars cover at the top, and the play button at the bottom.</summary>
+    public const float TOP_COVER = 0.19f, BOTTOM_COVER = 0.13f;
+    /// <summary>
+    /// How far a floor's centre buttons (unlock floor) reach above and below its centre, and how far below its centre
+    /// its lowest ones (income, collect) go, in world units.
+    /// </summary>
+    public const float CENTRE_BUTTONS_UP = 0.6f, CENTRE_BUTTONS_DOWN = 1.0f, LOWEST_BUTTONS = 4.0f;
+
+    /// <summary>
+    /// Where the view settles on <paramref name="page"/> at view size <paramref name="size"/>. At the page size or
+    /// closer it is the page itself; zoomed out, the next floor shows at the top, and if the top bars would cover its
+    /// centre buttons the view moves up until they show below the bars (or else down until they leave the view) as long
+    /// as this floor's lowest buttons stay clear of the play button.
+    /// </summary>
+    public float SettleY(int page, float size) => SettleY(page, size, defaultCamSize, GalleryController.Instance?.GetFloorCount() ?? 1);
+
+    /// <summary>Where the view settles on <paramref name="page"/> of <paramref name="floors"/> at view size <paramref name="size"/>, the page size being <paramref name="pageSize"/>.</summary>
+    public static float SettleY(int page, float size, float pageSize, int floors)
+    {
+        float y = page * PAGE_HEIGHT;
+        if (size <= pageSize + 0.01f || page + 1 >= floors) return y;
+        float next = y + PAGE_HEIGHT;
+        bool Clear(float at) =>
+            (at + size <= next - CENTRE_BUTTONS_DOWN || at + size * (1f - 2f * TOP_COVER) >= next + CENTRE_BUTTONS_UP)
+            && at - size * (1f - 2f * BOTTOM_COVER) <= y - LOWEST_BUTTONS;
+        if (Clear(y)) return y;
+        float down = next - CENTRE_BUTTONS_DOWN - size, up = next + CENTRE_BUTTONS_UP - size * (1f - 2f * TOP_COVER);
+        if (Clear(up)) return up;
+        return Clear(down) ? down : y;
     }
 
     /// <summary>A view centre kept inside the building: x at 0 unless zoomed in, y from 0 to <see cref="boundaryY"/> − size.</summary>
@@ -185,7 +216,11 @@ public class BackControl : Behaviour
         if (Rig is not { } r) return;
         var here = new Vector2(r.localPosition.X, r.localPosition.Y);
         pos = ClampView(isZoomed ? here : new Vector2(0f, here.Y));
-        if (!isZoomed) page = Math.Max(0, Math.Min((int)MathF.Round(pos.Y / PAGE_HEIGHT), (GalleryController.Instance?.GetFloorCount() ?? 1) - 1));
+        if (!isZoomed)
+        {
+            page = Math.Max(0, Math.Min((int)MathF.Round(pos.Y / PAGE_HEIGHT), (GalleryController.Instance?.GetFloorCount() ?? 1) - 1));
+            pos.Y = SettleY(page, cam!.orthographicSize);
+        }
         r.localPosition = new Vector3(pos.X, pos.Y, 0f);
     }
 

@@ -144,6 +144,28 @@ public sealed class ShellFrameworkTests : IDisposable
         Assert.Equal(page, BackControl.PageFor(y0, y1, boundary, floors));
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 3)]
+    [InlineData(3, 5)]
+    public void Zoomed_out_the_next_floors_unlock_button_never_sits_under_the_top_bars(int page, int floors)
+    {
+        const float pageSize = 7.84f;
+        for (float size = pageSize; size <= BackControl.MAX_SIZE; size += 0.1f)
+        {
+            float y = BackControl.SettleY(page, size, pageSize, floors);
+            float next = (page + 1) * BackControl.PAGE_HEIGHT, barBottom = y + size * (1f - 2f * BackControl.TOP_COVER);
+            bool hidden = y + size <= next - BackControl.CENTRE_BUTTONS_DOWN + 1e-4f;
+            bool shown = barBottom >= next + BackControl.CENTRE_BUTTONS_UP - 1e-4f;
+            Assert.True(hidden || shown, $"size {size:0.0}: view {y:0.00}, the bars reach down to {barBottom:0.00}");
+            // this floor's collect button stays above the play button
+            float playTop = y - size * (1f - 2f * BackControl.BOTTOM_COVER);
+            Assert.True(playTop <= page * BackControl.PAGE_HEIGHT - BackControl.LOWEST_BUTTONS + 1e-4f, $"size {size:0.0}: play button up to {playTop:0.00}");
+        }
+        Assert.Equal(page * BackControl.PAGE_HEIGHT, BackControl.SettleY(page, pageSize, pageSize, floors));
+        Assert.Equal((floors - 1) * BackControl.PAGE_HEIGHT, BackControl.SettleY(floors - 1, BackControl.MAX_SIZE, pageSize, floors));
+    }
+
     [Fact]
     public void The_safe_area_moves_the_top_edge_down_by_half_the_top_inset()
     {
