@@ -60,18 +60,25 @@ public static class SpriteFracture
                 keys[m] = d; order[m] = j; m++;
             }
             if (repeated) continue;
-            Array.Sort(keys, order, 0, m);
+            // Neighbours come nearest first (equal distances by seed order), taken from a heap only as far as the
+            // cell needs them: a cell meets a dozen or so of its hundreds of neighbours.
+            for (int k = m / 2 - 1; k >= 0; k--) SiftDown(keys, order, k, m);
+            int left = m;
 
             var poly = bufferA;
             var next = bufferB;
             poly[0] = origin; poly[1] = new Vector2(max.X, origin.Y); poly[2] = max; poly[3] = new Vector2(origin.X, max.Y);
             int count = 4;
             float reach = FarthestSquared(poly, count, site);
-            for (int k = 0; k < m && count >= 3; k++)
+            while (left > 0 && count >= 3)
             {
-                // Neighbours come nearest first; once a bisector lies beyond the cell's farthest corner, so do all the rest.
-                if (keys[k] * 0.25f >= reach) break;
-                var other = sites[order[k]];
+                // once a bisector lies beyond the cell's farthest corner, so do all the rest
+                if (keys[0] * 0.25f >= reach) break;
+                var other = sites[order[0]];
+                left--;
+                keys[0] = keys[left];
+                order[0] = order[left];
+                SiftDown(keys, order, 0, left);
                 int clipped = ClipHalfPlane(poly, count, next, (site + other) * 0.5f, other - site);
                 (poly, next) = (next, poly);
                 count = clipped;
@@ -175,6 +182,27 @@ public static class SpriteFracture
         if (outCount > 1 && Vector2.DistanceSquared(output[0], output[outCount - 1]) < VertexWeldEpsilon * VertexWeldEpsilon) outCount--;
         return outCount;
     }
+
+    /// <summary>Restores the min-heap order (by distance, then seed index) below <paramref name="i"/>.</summary>
+    static void SiftDown(float[] keys, int[] order, int i, int n)
+    {
+        float key = keys[i];
+        int index = order[i];
+        while (true)
+        {
+            int child = 2 * i + 1;
+            if (child >= n) break;
+            if (child + 1 < n && Before(keys[child + 1], order[child + 1], keys[child], order[child])) child++;
+            if (!Before(keys[child], order[child], key, index)) break;
+            keys[i] = keys[child];
+            order[i] = order[child];
+            i = child;
+        }
+        keys[i] = key;
+        order[i] = index;
+    }
+
+    static bool Before(float keyA, int indexA, float keyB, int indexB) => keyA < keyB || keyA == keyB && indexA < indexB;
 
     static int Emit(Vector2[] output, int count, Vector2 p)
     {

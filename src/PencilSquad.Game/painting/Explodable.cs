@@ -20,6 +20,14 @@ public class Explodable : Behaviour
     /// <summary>Local z of every piece under the holder.</summary>
     public const float PIECE_Z = 1f;
 
+    // The last cut and what it was cut from: the same picture, point count and generator state cut again give the
+    // same pieces, so a level set up again (or the next level, on the same picture) takes them instead of cutting anew.
+    FracturePiece[]? lastCut;
+    Sprite? cutSprite;
+    (Texture? texture, float x, float y, float w, float h) cutRect;
+    int cutPoints;
+    GameRandom.State cutFrom, cutTo;
+
     /// <summary>Deletes the previous pieces and cuts the sprite around <paramref name="points"/> seed points.</summary>
     public void Generate(int points)
     {
@@ -30,7 +38,7 @@ public class Explodable : Behaviour
         var sr = source;
         if (sr?.sprite is not { } sprite) return;
         var parent = holder?.Invoke() ?? transform;
-        var cut = SpriteFracture.Cut(sprite, points, Random);
+        var cut = Cut(sprite, points, Random);
         if (fragments.Capacity < cut.Length) fragments.Capacity = cut.Length;
         foreach (var piece in cut)
         {
@@ -44,5 +52,19 @@ public class Explodable : Behaviour
             renderer.lit = sr.lit;
             fragments.Add(go);
         }
+    }
+
+    FracturePiece[] Cut(Sprite sprite, int points, GameRandom random)
+    {
+        var from = random.state;
+        var rect = (sprite.texture, sprite.x, sprite.y, sprite.w, sprite.h);
+        if (lastCut != null && ReferenceEquals(sprite, cutSprite) && rect == cutRect && points == cutPoints && from == cutFrom)
+        {
+            random.state = cutTo;
+            return lastCut;
+        }
+        var cut = SpriteFracture.Cut(sprite, points, random);
+        (lastCut, cutSprite, cutRect, cutPoints, cutFrom, cutTo) = (cut, sprite, rect, points, from, random.state);
+        return cut;
     }
 }
