@@ -323,6 +323,9 @@ public static class Program
     {
         var world = host.World;
         world.Screen.SetSize(options.windowWidth, options.windowHeight);
+        // no full collection at each loading point: nothing is on screen to hitch, and 250 levels' forced collections
+        // of a 200 MB heap were 5-8 % of a long run's wall time (the collector still runs when it needs to)
+        world.CollectsGarbage = false;
         GameApp.Boot(host, options);
         if (options.screenshot != null) Log.Write("--screenshot needs a window; no image is written in headless runs");
         // a plain headless run (no frame count, no autopilot) never hangs forever: ten minutes of frames at most

@@ -20,6 +20,8 @@ public sealed class ParticleSystem : Renderer
     float cycleTime = -1e-6f;
     float emitAccumulator;
     Vector3 boundsMin, boundsMax;
+    /// <summary>The particles changed since the bounds were last worked out (only drawing asks for them).</summary>
+    bool boundsDirty = true;
 
     // ---- main ----
     public float duration = 1f;
@@ -158,7 +160,7 @@ public sealed class ParticleSystem : Renderer
         Simulate(dt);
         if (playing) Advance(dt);
         if (playing && !loop && cycleTime >= duration && alive == 0) playing = false;
-        UpdateBounds();
+        boundsDirty = true;
     }
 
     void Advance(float dt)
@@ -280,8 +282,10 @@ public sealed class ParticleSystem : Renderer
     public Vector3 WorldPositionOf(in Particle p) =>
         simulationSpace == ParticleSimulationSpace.World ? p.position : Vector3.Transform(p.position, transform.localToWorldMatrix);
 
+    /// <summary>The box round the live particles at the last step, worked out when first asked for after it.</summary>
     void UpdateBounds()
     {
+        boundsDirty = false;
         if (alive == 0) { boundsMin = boundsMax = transform.position; return; }
         var mn = new Vector3(float.MaxValue); var mx = new Vector3(float.MinValue);
         for (int i = 0; i < alive; i++) { mn = Vector3.Min(mn, particles[i].position); mx = Vector3.Max(mx, particles[i].position); }
@@ -294,6 +298,7 @@ public sealed class ParticleSystem : Renderer
 
     public override bool TryGetWorldBounds(out Vector3 min, out Vector3 max)
     {
+        if (boundsDirty) UpdateBounds();
         min = boundsMin; max = boundsMax;
         return alive > 0;
     }

@@ -154,6 +154,8 @@ public abstract class Behaviour : Component
 internal sealed class BehaviourHooks
 {
     public bool update, fixedUpdate, lateUpdate, pointer;
+    /// <summary>The contact callbacks the type overrides.</summary>
+    public ContactHooks contact = null!;
     static readonly Dictionary<Type, BehaviourHooks> cache = new();
 
     public static BehaviourHooks For(Type t)
@@ -168,6 +170,7 @@ internal sealed class BehaviourHooks
                 lateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
             };
             h.pointer = Overrides(t, "OnPointerDown", typeof(PointerEvent)) || Overrides(t, "OnPointerUp", typeof(PointerEvent)) || Overrides(t, "OnPointerClick", typeof(PointerEvent));
+            h.contact = ContactHooks.For(t);
             cache[t] = h;
             return h;
         }

@@ -50,6 +50,9 @@ public sealed class Autopilot : Behaviour
     LevelRun? run;
     readonly Stopwatch wall = new();
     long lastPumpTicks;
+    /// <summary>Wall time of the frames that ran with a level under way (the rest is between levels), and whether the last one did.</summary>
+    long runningTicks;
+    bool lastFrameRan;
     readonly FrameTimeHistogram frameMs = new();
     /// <summary>The --levels range, and the rounds of it still to play after the planned one (--repeat).</summary>
     (int from, int to) range;
@@ -119,7 +122,11 @@ public sealed class Autopilot : Behaviour
 
     void SafePump()
     {
-        try { Pump(); }
+        try
+        {
+            Pump();
+            lastFrameRan = isInLevel;
+        }
         catch (Exception ex)
         {
             // a fault of the game seen through the autopilot is reported like any other, and play goes on
@@ -191,7 +198,11 @@ public sealed class Autopilot : Behaviour
     public void Pump()
     {
         long now = Stopwatch.GetTimestamp();
-        if (framesSeen > 0) frameMs.Add((now - lastPumpTicks) * 1000.0 / Stopwatch.Frequency);
+        if (framesSeen > 0)
+        {
+            frameMs.Add((now - lastPumpTicks) * 1000.0 / Stopwatch.Frequency);
+            if (lastFrameRan) runningTicks += now - lastPumpTicks;
+        }
         lastPumpTicks = now;
         framesSeen++;
         if (isDone) { ReleaseFinger(); Feed(); return; }
@@ -660,6 +671,7 @@ public sealed class Autopilot : Behaviour
             run = new AutoplayRunStats
             {
                 wallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 2),
+                runningWallSeconds = Math.Round(runningTicks / (double)Stopwatch.Frequency, 2),
                 frames = world.Time.frameCount,
                 frameMsP50 = Math.Round(frameMs.Percentile(0.5), 3),
                 frameMsP99 = Math.Round(frameMs.Percentile(0.99), 3),

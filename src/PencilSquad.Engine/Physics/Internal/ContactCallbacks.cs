@@ -11,8 +11,6 @@ namespace PencilSquad.Engine;
 internal sealed class ContactCallbacks
 {
     readonly World owner;
-    /// <summary>This world's copy of the shared callback table, read without taking its lock.</summary>
-    readonly Dictionary<Type, ContactHooks> hooksByType = new();
 
     public ContactCallbacks(World owner) => this.owner = owner;
 
@@ -90,8 +88,7 @@ internal sealed class ContactCallbacks
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.isLive) continue;
-            var type = b.GetType();
-            if (!hooksByType.TryGetValue(type, out var hooks)) hooksByType[type] = hooks = ContactHooks.For(type);
+            var hooks = b.hooks.contact;
             try
             {
                 switch (kind)
