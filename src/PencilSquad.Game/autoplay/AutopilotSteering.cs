@@ -116,6 +116,7 @@ public sealed class AutopilotSteering
 
         Look(road, squad, speed);
         Shape(squadHalfWidth);
+        Prepare();
 
         float half = road.width * 0.5f;
         int n = Math.Max(2, laneCount);
@@ -138,6 +139,7 @@ public sealed class AutopilotSteering
     public float Cost(float lane, float squadHalfWidth)
     {
         Shape(squadHalfWidth);
+        Prepare();
         return LaneCost(lane, float.PositiveInfinity);
     }
 
@@ -152,8 +154,60 @@ public sealed class AutopilotSteering
             squadShape.Add(new Vector2(count == 1 ? 0f : -widest + 2f * widest * i / (count - 1), 0f));
     }
 
-    /// <summary>Where the squad's centre is <paramref name="t"/> seconds after it was told to go to <paramref name="lane"/>.</summary>
-    float OffsetAt(float lane, float t) => lane + (squadOffset - lane) * MathF.Exp(-t / MathF.Max(0.01f, responseTime));
+    /// <summary>Where the squad's centre is once the share <paramref name="left"/> of its way to <paramref name="lane"/> is still to go.</summary>
+    float OffsetAt(float lane, float left) => lane + (squadOffset - lane) * left;
+
+    /// <summary>The share of its way to a new lane the squad still has to go <paramref name="t"/> seconds after it was told.</summary>
+    float Closing(float t) => MathF.Exp(-t / MathF.Max(0.01f, responseTime));
+
+    // what every lane's cost needs of each thing seen and each pencil, the same for all lanes: worked out once a look
+    // (for an obstacle and a pencil: whether it passes at all, and at three moments the share of the way still to go
+    // and the stretch the obstacle covers; for a pickup: the share still to go when the squad reaches it)
+    float[] passLeft = [], passLo = [], passHi = [];
+    bool[] passes = [];
+    float[] pickupLeft = [];
+
+    void Prepare()
+    {
+        int count = squadShape.Count, n = seen.Count;
+        if (passes.Length < n * count)
+        {
+            int size = Math.Max(n * count, passes.Length * 2);
+            passes = new bool[size];
+            passLeft = new float[size * 3];
+            passLo = new float[size * 3];
+            passHi = new float[size * 3];
+        }
+        if (pickupLeft.Length < n) pickupLeft = new float[Math.Max(n, pickupLeft.Length * 2)];
+        float v = speedNow;
+        for (int i = 0; i < n; i++)
+        {
+            var s = seen[i];
+            if (s.value >= 0f)
+            {
+                pickupLeft[i] = Closing(MathF.Max(0f, s.ahead) / v);
+                continue;
+            }
+            for (int p = 0; p < count; p++)
+            {
+                var pencil = squadShape[p];
+                int at = i * count + p;
+                // the time this pencil is level with the obstacle: from its front edge to its back edge
+                float t0 = MathF.Max(0f, (s.ahead - s.alongHalf - pencil.Y - pencilRadius) / v);
+                float t1 = MathF.Max(0f, (s.ahead + s.alongHalf - pencil.Y + pencilRadius) / v);
+                passes[at] = t1 > 0f;
+                if (t1 <= 0f) continue;
+                for (int k = 0; k < 3; k++)
+                {
+                    float t = t0 + (t1 - t0) * k * 0.5f;
+                    var (lo, hi) = s.At(t);
+                    passLeft[at * 3 + k] = Closing(t);
+                    passLo[at * 3 + k] = lo;
+                    passHi[at * 3 + k] = hi;
+                }
+            }
+        }
+    }
 
     /// <summary>How much an obstacle this far ahead counts: the next second in full, later ones less (there is time to dodge them after).</summary>
     static float HazardWeight(float ahead) => ahead <= 10f ? 1f : 1f / (1f + (ahead - 10f) / 8f);
@@ -179,9 +233,9 @@ public sealed class AutopilotSteering
         // the edge is no place to run along when the middle is as good
         if (nearEdge > 0f) cost += 0.1f * LOSS * nearEdge / 0.4f;
 
-        float v = speedNow;
-        foreach (var s in seen)
+        for (int i = 0; i < seen.Count; i++)
         {
+            var s = seen[i];
             if (s.value < 0f)
             {
                 float w = HazardWeight(s.ahead);
@@ -189,17 +243,13 @@ public sealed class AutopilotSteering
                 for (int p = 0; p < count; p++)
                 {
                     var pencil = squadShape[p];
-                    // the time this pencil is level with the obstacle: from its front edge to its back edge
-                    float t0 = MathF.Max(0f, (s.ahead - s.alongHalf - pencil.Y - pencilRadius) / v);
-                    float t1 = MathF.Max(0f, (s.ahead + s.alongHalf - pencil.Y + pencilRadius) / v);
-                    if (t1 <= 0f) continue;
+                    int at = i * count + p;
+                    if (!passes[at]) continue;
                     float gap = float.PositiveInfinity;
-                    for (int k = 0; k < 3; k++)
+                    for (int k = at * 3; k < at * 3 + 3; k++)
                     {
-                        float t = t0 + (t1 - t0) * k * 0.5f;
-                        var (lo, hi) = s.At(t);
-                        float x = OffsetAt(lane, t) + pencil.X;
-                        gap = MathF.Min(gap, MathF.Max(lo - x, x - hi) - pencilRadius);
+                        float x = OffsetAt(lane, passLeft[k]) + pencil.X;
+                        gap = MathF.Min(gap, MathF.Max(passLo[k] - x, x - passHi[k]) - pencilRadius);
                     }
                     if (gap < 0f) lostWeight[p] = MathF.Max(lostWeight[p], w);
                     else closest = MathF.Min(closest, gap);
@@ -211,8 +261,7 @@ public sealed class AutopilotSteering
             else
             {
                 float weight = 1f / (1f + MathF.Max(0f, s.ahead) / 10f);
-                float t = MathF.Max(0f, s.ahead) / v;
-                float c = s.offset - OffsetAt(lane, t);
+                float c = s.offset - OffsetAt(lane, pickupLeft[i]);
                 for (int p = 0; p < count; p++)
                     if (MathF.Abs(c - squadShape[p].X) < s.halfWidth + pencilRadius) { cost -= s.value * weight; break; }
             }

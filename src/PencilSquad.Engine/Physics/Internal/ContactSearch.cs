@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -44,6 +45,7 @@ internal sealed class ContactSearch
     {
         (lastTriggerPairs, triggerPairs) = (triggerPairs, lastTriggerPairs);
         triggerPairs.Clear();
+        segmentOf = null;
         seen.Clear();
         var tree = jw.DynamicTree;
         triggerSet.Prepare(triggers.bodies);
@@ -134,13 +136,27 @@ internal sealed class ContactSearch
         triggerPairs.Add(new ContactPair(c, o));
     }
 
+    // the world segment of the capsule or sphere last tested against triangles (poses hold still during the search)
+    RigidBodyShape? segmentOf;
+    bool segmentRound;
+    Vector3 segmentP, segmentQ;
+    float segmentRadius;
+
     /// <summary>Exact overlap of two shapes (capsules and spheres against mesh triangles in closed form).</summary>
-    static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
-        if (b is MeshTriangleShape triangle && a is ColliderShape round && ShapeTests.Segment(round, out var p, out var q, out float r))
+        if (b is MeshTriangleShape triangle && a is ColliderShape round)
         {
-            triangle.GetWorldVertices(out var ta, out var tb, out var tc);
-            return ShapeTests.SegmentTriangleDistanceSquared(p, q, ta.ToV(), tb.ToV(), tc.ToV()) < r * r;
+            if (segmentOf != a)
+            {
+                segmentOf = a;
+                segmentRound = ShapeTests.Segment(round, out segmentP, out segmentQ, out segmentRadius);
+            }
+            if (segmentRound)
+            {
+                triangle.GetWorldVertices(out var ta, out var tb, out var tc);
+                return ShapeTests.SegmentTriangleWithin(segmentP, segmentQ, ta.ToV(), tb.ToV(), tc.ToV(), segmentRadius * segmentRadius);
+            }
         }
         ref var da = ref a.RigidBody.Data;
         ref var db = ref b.RigidBody.Data;

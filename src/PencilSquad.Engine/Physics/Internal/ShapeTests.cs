@@ -46,6 +46,23 @@ internal static class ShapeTests
         return d;
     }
 
+    /// <summary>
+    /// Whether segment pq comes closer than √<paramref name="radiusSquared"/> to triangle abc: the test of
+    /// <see cref="SegmentTriangleDistanceSquared"/> against the radius, that stops at the first part found near enough.
+    /// </summary>
+    public static bool SegmentTriangleWithin(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c, float radiusSquared)
+    {
+        if (SegmentCrossesTriangle(p, q, a, b, c)) return 0f < radiusSquared;
+        float d = Vector3.DistanceSquared(p, ClosestPointOnTriangle(p, a, b, c));
+        // a triangle with no area has no nearest point (NaN): the whole distance is NaN then, never near enough
+        if (float.IsNaN(d)) return false;
+        if (d < radiusSquared || p == q) return d < radiusSquared;
+        return Vector3.DistanceSquared(q, ClosestPointOnTriangle(q, a, b, c)) < radiusSquared ||
+            SegmentSegmentDistanceSquared(p, q, a, b) < radiusSquared ||
+            SegmentSegmentDistanceSquared(p, q, b, c) < radiusSquared ||
+            SegmentSegmentDistanceSquared(p, q, c, a) < radiusSquared;
+    }
+
     static bool SegmentCrossesTriangle(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c)
     {
         var n = Vector3.Cross(b - a, c - a);
