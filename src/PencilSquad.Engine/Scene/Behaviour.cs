@@ -15,7 +15,11 @@ public abstract class Behaviour : Component
     internal readonly BehaviourHooks hooks;
     internal List<Routine>? routines;
 
-    protected Behaviour() => hooks = BehaviourHooks.For(GetType());
+    protected Behaviour()
+    {
+        hooks = BehaviourHooks.For(GetType());
+        contactHooks = hooks.contact;
+    }
 
     public bool enabled
     {

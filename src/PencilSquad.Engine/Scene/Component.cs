@@ -13,6 +13,8 @@ public abstract class Component
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
     public bool isDestroyed { get; internal set; }
+    /// <summary>The contact callbacks a behaviour's type overrides (null on other components), read by every contact.</summary>
+    internal ContactHooks? contactHooks;
 
     internal void Attach(GameObject go) => owner = go;
 

@@ -34,6 +34,8 @@ public sealed class GameObject
     public bool activeSelf => activeSelfFlag;
     public bool activeInHierarchy => activeInHierarchyFlag && !isDestroyed;
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The list itself, for the engine's own loops (no interface call per component).</summary>
+    internal List<Component> componentList => components;
 
     public bool CompareTag(string t) => tag == t;
 

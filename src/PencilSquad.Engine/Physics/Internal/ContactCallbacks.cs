@@ -84,11 +84,23 @@ internal sealed class ContactCallbacks
     void SendTo(GameObject go, Collider other, Kind kind, Collision? collision)
     {
         if (go.isDestroyed) return;
-        var comps = go.Components;
+        var comps = go.componentList;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.isLive) continue;
-            var hooks = b.hooks.contact;
+            // most components have none of the kind (a pencil's stay on the road reaches only its renderers)
+            var hooks = comps[i].contactHooks;
+            if (hooks == null) continue;
+            bool wanted = kind switch
+            {
+                Kind.TriggerEnter => hooks.triggerEnter,
+                Kind.TriggerStay => hooks.triggerStay,
+                Kind.TriggerExit => hooks.triggerExit,
+                Kind.CollisionEnter => hooks.collisionEnter,
+                _ => hooks.collisionExit,
+            };
+            if (!wanted) continue;
+            var b = Unsafe.As<Behaviour>(comps[i]);
+            if (!b.isLive) continue;
             try
             {
                 switch (kind)
