@@ -17,7 +17,7 @@ internal sealed class GpuCache : IDisposable
     sealed class GpuTexture
     {
         public uint id;
-        public int width, height, version = -1, lastUsedFrame;
+        public int width, height, levels, version = -1, lastUsedFrame;
         public bool mipmaps;
     }
 
@@ -25,6 +25,7 @@ internal sealed class GpuCache : IDisposable
     readonly GpuMesh.Staging staging = new();
     readonly Dictionary<Texture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     readonly List<object> evict = new();
+    byte[] mipScratch = [];
     int frame;
 
     public int MeshCount => meshes.Count;
@@ -57,24 +58,24 @@ internal sealed class GpuCache : IDisposable
         if (!textures.TryGetValue(texture, out var g)) textures[texture] = g = new GpuTexture();
         g.lastUsedFrame = frame;
         if (g.version == texture.Version && g.id != 0) return g.id;
+        g.mipmaps = texture.filterBilinear && texture.width > 4 && texture.height > 4;
         unsafe
         {
-            fixed (byte* p = texture.pixels)
+            // the smaller levels are made here, not by glGenerateMipmap: on software GL a texture whose levels the
+            // driver drew itself makes every frame that samples it wait, mid-frame, for all the drawing before it
+            byte[] data = texture.pixels;
+            int levels = 1;
+            if (g.mipmaps) data = MipChain.Build(texture.pixels, texture.width, texture.height, ref mipScratch, out levels);
+            fixed (byte* p = data)
             {
-                if (g.id != 0 && g.width == texture.width && g.height == texture.height)
+                if (g.id != 0 && g.width == texture.width && g.height == texture.height && g.levels == levels && levels == 1)
                     Rlgl.UpdateTexture(g.id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
                 else
                 {
                     if (g.id != 0) Rlgl.UnloadTexture(g.id);
-                    g.id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
-                    g.width = texture.width; g.height = texture.height;
+                    g.id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, levels);
+                    g.width = texture.width; g.height = texture.height; g.levels = levels;
                 }
-            }
-            g.mipmaps = texture.filterBilinear && texture.width > 4 && texture.height > 4;
-            if (g.mipmaps)
-            {
-                int levels = 1;
-                Rlgl.GenTextureMipmaps(g.id, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, &levels);
             }
         }
         int wrap = texture.repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;

@@ -138,7 +138,7 @@ internal sealed class MeshBatcher : IDisposable
     {
         var mesh = key.mesh;
         if (mesh.drawCount == 0 || mesh.vao == 0) return;
-        shader.Use(mesh.longTriangles, key.texture != white, key.unlit, key.transparent);
+        shader.Use(mesh.longTriangles, key.texture != white, key.unlit, key.transparent, key.doubleSided);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(key.texture);
         if (key.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();

@@ -48,21 +48,22 @@ internal sealed class MeshShader : IDisposable
         }
     }
 
-    readonly Program?[] programs = new Program?[4];
+    readonly Program?[] programs = new Program?[8];
     Matrix4x4 worldToClip;
     Vector3 camera;
     SceneLighting light;
     bool begun;
 
-    const int PixelFogBit = 1, NoTextureBit = 2;
+    const int PixelFogBit = 1, NoTextureBit = 2, SingleSidedBit = 4;
 
     public MeshShader() => programs[0] = Create(0);
 
     static Program Create(int variant)
     {
-        var defines = new List<string>(2);
+        var defines = new List<string>(3);
         if ((variant & PixelFogBit) != 0) defines.Add("PIXEL_FOG");
         if ((variant & NoTextureBit) != 0) defines.Add("NO_TEXTURE");
+        if ((variant & SingleSidedBit) != 0) defines.Add("SINGLE_SIDED");
         return new Program(ShaderCode.WithDefines(ShaderCode.MeshVertex, [.. defines]), ShaderCode.WithDefines(ShaderCode.MeshFragment, [.. defines]));
     }
 
@@ -80,9 +81,9 @@ internal sealed class MeshShader : IDisposable
     }
 
     /// <summary>Binds the program for a batch (raylib's batch flushes unbind programs, so this runs before every draw).</summary>
-    public void Use(bool fogPerPixel, bool textured, bool isUnlit, bool isTransparent)
+    public void Use(bool fogPerPixel, bool textured, bool isUnlit, bool isTransparent, bool doubleSided)
     {
-        int variant = (fogPerPixel ? PixelFogBit : 0) | (textured ? 0 : NoTextureBit);
+        int variant = (fogPerPixel ? PixelFogBit : 0) | (textured ? 0 : NoTextureBit) | (doubleSided ? 0 : SingleSidedBit);
         var p = programs[variant];
         if (p == null)
         {

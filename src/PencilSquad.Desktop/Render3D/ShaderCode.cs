@@ -10,8 +10,10 @@ internal static class ShaderCode
     /// Meshes: one draw per batch of instances, each with its own transform, colour and texture offset. Light and fog
     /// are worked out per vertex (the meshes are flat-shaded low-poly, so a face's light is the same at its corners,
     /// and software GL pays for every instruction once per pixel); both sides' light go down, the pixel picks the side
-    /// it shows. Compiled with PIXEL_FOG for meshes whose triangles are too long for the fog to be interpolated, and
-    /// with NO_TEXTURE for meshes on the plain white texture (a texture read is a good part of a pixel's cost).
+    /// it shows. Compiled with PIXEL_FOG for meshes whose triangles are too long for the fog to be interpolated, with
+    /// NO_TEXTURE for meshes on the plain white texture (a texture read is a good part of a pixel's cost; their fog is
+    /// mixed in at the corners too), and with SINGLE_SIDED for meshes whose back faces are culled (one side's light).
+    /// Every value passed from corner to pixel costs software GL a setup per triangle and a step per pixel.
     /// </summary>
     public const string MeshVertex = """
         #version 330
@@ -28,20 +30,26 @@ internal static class ShaderCode
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int unlit;
         out vec4 fragFront;
+        #ifndef SINGLE_SIDED
         out vec3 fragBack;
+        #endif
+        #ifndef NO_TEXTURE
         out vec2 fragUv;
+        #endif
         #ifdef PIXEL_FOG
         out vec3 fragWorld;
-        #else
+        #elif !defined(NO_TEXTURE)
         out float fragFog;
         #endif
         void main()
         {
             vec4 world = instModel * vec4(vertexPosition, 1.0);
             vec4 base = vertexColor * instColor;
+            vec3 back;
             if (unlit == 0)
             {
                 // inverse transpose of a rotation-and-scale matrix: the matrix itself divided by each axis's squared scale
@@ -52,18 +60,30 @@ internal static class ShaderCode
                 vec3 lit = ambientColor + vec3(instParams.x);
                 // the game's front faces wind clockwise on screen, which OpenGL calls back faces
                 fragFront = vec4(base.rgb * (lit + lightColor * max(d, 0.0)), base.a);
-                fragBack = base.rgb * (lit + lightColor * max(-d, 0.0));
+                back = base.rgb * (lit + lightColor * max(-d, 0.0));
             }
             else
             {
                 fragFront = base;
-                fragBack = base.rgb;
+                back = base.rgb;
             }
-            fragUv = vertexTexCoord * instUv.zw + instUv.xy;
             #ifdef PIXEL_FOG
             fragWorld = world.xyz;
             #else
-            fragFog = clamp((distance(world.xyz, cameraPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            float fog = clamp((distance(world.xyz, cameraPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            #ifdef NO_TEXTURE
+            // nothing is multiplied in after the light: the fog goes in here, at the corners
+            fragFront.rgb = mix(fragFront.rgb, fogColor, fog);
+            back = mix(back, fogColor, fog);
+            #else
+            fragFog = fog;
+            #endif
+            #endif
+            #ifndef SINGLE_SIDED
+            fragBack = back;
+            #endif
+            #ifndef NO_TEXTURE
+            fragUv = vertexTexCoord * instUv.zw + instUv.xy;
             #endif
             gl_Position = viewProj * world;
         }
@@ -72,13 +92,17 @@ internal static class ShaderCode
     public const string MeshFragment = """
         #version 330
         in vec4 fragFront;
+        #ifndef SINGLE_SIDED
         in vec3 fragBack;
+        #endif
+        #ifndef NO_TEXTURE
         in vec2 fragUv;
+        #endif
         #ifdef PIXEL_FOG
         in vec3 fragWorld;
         uniform vec3 cameraPos;
         uniform vec2 fogRange;
-        #else
+        #elif !defined(NO_TEXTURE)
         in float fragFog;
         #endif
         uniform sampler2D texture0;
@@ -92,13 +116,17 @@ internal static class ShaderCode
             #else
             vec4 t = texture(texture0, fragUv);
             #endif
-            vec3 c = (gl_FrontFacing ? fragBack : fragFront.rgb) * t.rgb;
-            #ifdef PIXEL_FOG
-            float fog = clamp((distance(fragWorld, cameraPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            #ifdef SINGLE_SIDED
+            vec3 c = fragFront.rgb * t.rgb;
             #else
-            float fog = fragFog;
+            vec3 c = (gl_FrontFacing ? fragBack : fragFront.rgb) * t.rgb;
             #endif
-            finalColor = vec4(mix(c, fogColor, fog), transparent != 0 ? fragFront.a * t.a : 1.0);
+            #ifdef PIXEL_FOG
+            c = mix(c, fogColor, clamp((distance(fragWorld, cameraPos) - fogRange.x) * fogRange.y, 0.0, 1.0));
+            #elif !defined(NO_TEXTURE)
+            c = mix(c, fogColor, fragFog);
+            #endif
+            finalColor = vec4(c, transparent != 0 ? fragFront.a * t.a : 1.0);
         }
         """;
 

@@ -6,7 +6,9 @@ namespace PencilSquad.Engine;
 /// Builds the road surface along a <see cref="Spline"/>: a paper strip lying on the desk, with a slightly raised soft
 /// grey rim along both edges, thin side skirts down to the desk and end caps. The spline runs along the middle of the
 /// top surface. Texture u runs 0..1 across the full width, v along the road in metres / <see cref="tileLength"/>.
-/// Front faces wind so that cross(b − a, c − a) points along their normal.
+/// Front faces wind so that cross(b − a, c − a) points along their normal. The strip has a station (a cross-section)
+/// only where the curve needs one: samples whose centre and edges lie within <see cref="stationTolerance"/> of the
+/// straight strip between their neighbours are left out, so a straight stretch costs a few long quads, not four a metre.
 /// </summary>
 public sealed class RoadMeshBuilder
 {
@@ -23,6 +25,10 @@ public sealed class RoadMeshBuilder
     public Color surfaceColor = Color.white;
     public Color rimColor = new(0.78f, 0.78f, 0.8f);
     public Color skirtColor = new(0.66f, 0.66f, 0.68f);
+    /// <summary>Visible stations: how far (world units) a left-out sample's centre or edges may lie from the strip drawn past it…</summary>
+    public float stationTolerance = 0.001f;
+    /// <summary>…and the longest a quad of the strip may run (per-vertex light and fog stay true along it).</summary>
+    public float stationSpacing = 4f;
     /// <summary>Collider stations: a new one once the road has turned this many degrees since the last…</summary>
     public float colliderMaxTurnDegrees = 3f;
     /// <summary>…or once this far from the last.</summary>
@@ -36,12 +42,13 @@ public sealed class RoadMeshBuilder
     public Mesh Build(Spline spline, Mesh? target = null)
     {
         var mesh = target ?? new Mesh { Name = "Road" };
-        int stations = spline.sampleCount;
-        if (stations < 2)
+        if (spline.sampleCount < 2)
         {
             Fill(mesh, [], [], [], null, []);
             return mesh;
         }
+        int[] keep = Stations(spline);
+        int stations = keep.Length;
 
         float hw = width * 0.5f;
         float rw = Math.Clamp(rimWidth, 0f, hw * 0.45f);
@@ -71,11 +78,12 @@ public sealed class RoadMeshBuilder
 
         for (int s = 0; s < stations; s++)
         {
-            var p = positions[s];
-            var forward = directions[s];
+            int sample = keep[s];
+            var p = positions[sample];
+            var forward = directions[sample];
             var up = Spline.UpFor(forward);
             var right = Vector3.Cross(up, forward);
-            float v = distances[s] / tile;
+            float v = distances[sample] / tile;
             int b = s * VerticesPerStation;
             for (int c = 0; c < TopColumns; c++)
             {
@@ -112,10 +120,61 @@ public sealed class RoadMeshBuilder
         }
         int capBase = stations * VerticesPerStation;
         t = Cap(spline, 0, capBase, -1f, vertices, normals, uv, colors, triangles, t, hw);
-        Cap(spline, stations - 1, capBase + 4, 1f, vertices, normals, uv, colors, triangles, t, hw);
+        Cap(spline, spline.sampleCount - 1, capBase + 4, 1f, vertices, normals, uv, colors, triangles, t, hw);
 
         Fill(mesh, vertices, normals, uv, colors, triangles);
         return mesh;
+    }
+
+    /// <summary>
+    /// The samples that become stations: the first and the last, and each one past which the strip can no longer run
+    /// straight from the last station kept (a left-out sample's centre or either edge would stray more than
+    /// <see cref="stationTolerance"/> from it, or the quad would be longer than <see cref="stationSpacing"/>).
+    /// </summary>
+    int[] Stations(Spline spline)
+    {
+        var positions = spline.samplePositions;
+        var directions = spline.sampleDirections;
+        var distances = spline.sampleDistances;
+        int n = positions.Length;
+        float hw = width * 0.5f;
+        float tolerance2 = MathF.Max(stationTolerance, 0f) * MathF.Max(stationTolerance, 0f);
+        float spacing = MathF.Max(stationSpacing, 1e-3f);
+        var keep = new List<int>(Math.Min(n, 64)) { 0 };
+        int last = 0;
+        for (int j = 2; j < n; j++)
+        {
+            // may the strip run straight from the last station to sample j, leaving out the samples between?
+            bool straight = distances[j] - distances[last] <= spacing;
+            for (int i = last + 1; i < j && straight; i++)
+                straight = Within(positions, directions, last, j, i, 0f, tolerance2)
+                    && Within(positions, directions, last, j, i, -hw, tolerance2)
+                    && Within(positions, directions, last, j, i, hw, tolerance2);
+            if (straight) continue;
+            last = j - 1;
+            keep.Add(last);
+        }
+        keep.Add(n - 1);
+        return [.. keep];
+    }
+
+    /// <summary>Whether the point <paramref name="side"/> to the right of sample i lies within reach of the segment between the same points of samples a and b.</summary>
+    static bool Within(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> directions, int a, int b, int i, float side, float tolerance2)
+    {
+        var pa = At(positions, directions, a, side);
+        var pb = At(positions, directions, b, side);
+        var p = At(positions, directions, i, side);
+        var ab = pb - pa;
+        float len2 = ab.LengthSquared();
+        float t = len2 > 1e-12f ? Math.Clamp(Vector3.Dot(p - pa, ab) / len2, 0f, 1f) : 0f;
+        return Vector3.DistanceSquared(p, pa + ab * t) <= tolerance2;
+    }
+
+    static Vector3 At(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> directions, int i, float side)
+    {
+        if (side == 0f) return positions[i];
+        var forward = directions[i];
+        return positions[i] + Vector3.Cross(Spline.UpFor(forward), forward) * side;
     }
 
     int Cap(Spline spline, int station, int b, float sign, Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors,

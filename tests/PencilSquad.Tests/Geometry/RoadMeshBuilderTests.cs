@@ -77,6 +77,47 @@ public class RoadMeshBuilderTests
     }
 
     [Fact]
+    public void StraightStretchesGetFewStationsAndTheStripStaysOnTheCurve()
+    {
+        var straight = new Spline();
+        straight.Rebuild([new(0, 0, 0), new(0, 0, 100)]);
+        var builder = new RoadMeshBuilder { width = 4f };
+        var flat = builder.Build(straight);
+        // 100 m in quads of at most 4 m: 26 or 27 stations of 12 vertices, plus the caps; the samples run every 0.25 m
+        Assert.True(flat.vertices.Length <= 27 * 12 + 8, $"{flat.vertices.Length} vertices on a straight road");
+        Assert.True(straight.sampleCount > 300);
+        for (int t = 0; t < flat.triangles.Length; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                var a = flat.vertices[flat.triangles[t + k]];
+                var b = flat.vertices[flat.triangles[t + (k + 1) % 3]];
+                Assert.True(MathF.Abs(a.Z - b.Z) <= builder.stationSpacing + 1e-3f, "a quad runs longer than the station spacing");
+            }
+
+        // on a winding road every sample's centre and edges lie on the strip (the top's outer columns, station to station)
+        var spline = Road();
+        var mesh = builder.Build(spline);
+        Assert.True(mesh.vertices.Length < spline.sampleCount * 12, "no sample was left out");
+        var centre = new List<Vector3>();
+        var left = new List<Vector3>();
+        var right = new List<Vector3>();
+        for (int b = 0; b + 12 <= mesh.vertices.Length - 8; b += 12)
+        {
+            left.Add(mesh.vertices[b]);
+            right.Add(mesh.vertices[b + 7]);
+            centre.Add((mesh.vertices[b + 3] + mesh.vertices[b + 4]) / 2);
+        }
+        for (int i = 0; i < spline.sampleCount; i++)
+        {
+            var p = spline.samplePositions[i];
+            var side = Vector3.Cross(Spline.UpFor(spline.sampleDirections[i]), spline.sampleDirections[i]) * 2f;
+            Assert.True(MathF.Sqrt(Project([.. centre], p)) <= builder.stationTolerance + 1e-4f, $"the strip's middle strays from sample {i}");
+            Assert.True(MathF.Sqrt(Project([.. left], p - side)) <= builder.stationTolerance + 1e-4f, $"the left edge strays at sample {i}");
+            Assert.True(MathF.Sqrt(Project([.. right], p + side)) <= builder.stationTolerance + 1e-4f, $"the right edge strays at sample {i}");
+        }
+    }
+
+    [Fact]
     public void TooShortACurveGivesAnEmptyMesh()
     {
         var spline = new Spline();

@@ -140,4 +140,40 @@ public class RenderPerfPartsTests
         Assert.True(p99 >= median);
         Assert.Contains("10 frames", stats.ToString());
     }
+
+    [Theory]
+    [InlineData(4, 2, 3)]   // 4×2, 2×1, 1×1
+    [InlineData(5, 3, 3)]   // odd sizes round down: 5×3, 2×1, 1×1
+    [InlineData(1, 8, 4)]   // a column: 1×8, 1×4, 1×2, 1×1
+    public void Mip_levels_halve_down_to_one_texel_and_average_what_they_cover(int width, int height, int levels)
+    {
+        var pixels = new byte[width * height * 4];
+        for (int i = 0; i < width * height; i++)
+        {
+            pixels[4 * i] = (byte)(i * 37 % 256);
+            pixels[4 * i + 1] = (byte)(255 - i * 11 % 256);
+            pixels[4 * i + 2] = 200;
+            pixels[4 * i + 3] = (byte)(i % 2 == 0 ? 255 : 0);
+        }
+        byte[] scratch = [];
+        var all = MipChain.Build(pixels, width, height, ref scratch, out int count);
+
+        Assert.Equal(levels, count);
+        Assert.Equal(pixels, all[..pixels.Length]);
+        // a flat channel stays flat on every level; the last level is one texel holding about the image's mean
+        int offset = 0;
+        for (int w = width, h = height, l = 0; l < count; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            for (int t = 0; t < w * h; t++) Assert.Equal(200, all[offset + 4 * t + 2]);
+            offset += w * h * 4;
+        }
+        double mean = Enumerable.Range(0, width * height).Average(i => (double)pixels[4 * i]);
+        Assert.InRange(all[offset - 4], mean - 40, mean + 40);
+        if (width % 2 == 0 && height % 2 == 0)
+        {
+            // even sizes: each texel of level 1 is the rounded mean of its 2 × 2 block
+            int sum = pixels[0] + pixels[4] + pixels[width * 4] + pixels[width * 4 + 4];
+            Assert.Equal((sum + 2) / 4, all[pixels.Length]);
+        }
+    }
 }
