@@ -14,8 +14,8 @@ namespace PencilSquad.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     public const float Aspect = 9f / 16f;
-    readonly HeadlessHost host;
-    readonly World world;
+    HeadlessHost host = null!;
+    World world = null!;
     readonly GameOptions options;
     readonly string dataFolder;
     RenderTexture2D canvas;
@@ -35,10 +35,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>What the 3-D scene drew in the last frame.</summary>
     public RenderStats SceneStats => drawer.SceneStats;
 
-    public DesktopHost(HeadlessHost host, GameOptions options, string dataFolder)
+    public DesktopHost(HeadlessHost host, GameOptions options, string dataFolder) : this(options, dataFolder) => Attach(host);
+
+    /// <summary>
+    /// Opens the window (with the application icon, drawn on another thread when <paramref name="icon"/> is given) and
+    /// the sound device; the world comes later with <see cref="Attach"/>, so that it can be built while the window opens.
+    /// </summary>
+    public DesktopHost(GameOptions options, string dataFolder, Task<Texture>? icon = null)
     {
-        this.host = host;
-        world = host.World;
         this.options = options;
         this.dataFolder = dataFolder;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -46,16 +50,25 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(options.windowWidth, options.windowHeight, Program.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        SetIcon();
+        SetIcon(icon?.GetAwaiter().GetResult() ?? IconPixels());
         Raylib.SetTargetFPS(60);
         drawer = new FrameDrawer();
         audio = new RaylibAudioBackend();
+    }
+
+    /// <summary>Takes the world the window shows and runs (once, before <see cref="Run"/>).</summary>
+    public void Attach(HeadlessHost host)
+    {
+        if (this.host != null) throw new InvalidOperationException("the window already shows a world");
+        this.host = host;
+        world = host.World;
         using (world.Enter()) AudioDevice.Backend = audio;
         Layout();
     }
 
     public int Run()
     {
+        if (host == null) throw new InvalidOperationException("no world to run: Attach one first");
         RestorePlacement();
         GameApp.Boot(host, options);
         int limit = options.frames > 0 ? options.frames : int.MaxValue;
@@ -139,12 +152,18 @@ public sealed class DesktopHost : IDisposable
     const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
     const int ColorBufferBit = 0x4000;
 
+    /// <summary>The 9:16 canvas letterboxed in a window of <paramref name="w"/> × <paramref name="h"/> pixels.</summary>
+    public static (int width, int height) CanvasSize(int w, int h)
+    {
+        int cw = w, ch = (int)MathF.Round(w / Aspect);
+        if (ch > h) { ch = h; cw = (int)MathF.Round(h * Aspect); }
+        return (Math.Max(cw, 9), Math.Max(ch, 16));
+    }
+
     void Layout()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        int cw = w, ch = (int)MathF.Round(w / Aspect);
-        if (ch > h) { ch = h; cw = (int)MathF.Round(h * Aspect); }
-        cw = Math.Max(cw, 9); ch = Math.Max(ch, 16);
+        var (cw, ch) = CanvasSize(w, h);
         canvasX = (w - cw) / 2; canvasY = (h - ch) / 2;
         if (cw != canvasW || ch != canvasH)
         {
@@ -158,13 +177,19 @@ public sealed class DesktopHost : IDisposable
         world.Screen.SetSize(canvasW, canvasH);
     }
 
-    /// <summary>The window wears the application icon, drawn in code.</summary>
-    static void SetIcon()
+    /// <summary>The window's icon, drawn in code (on any thread).</summary>
+    public static Texture IconPixels() => PencilSquad.Content.AppIcon.Draw(ICON_PIXELS);
+
+    const int ICON_PIXELS = 64;
+
+    /// <summary>The window wears the application icon (RGBA pixels, handed over as they are).</summary>
+    static unsafe void SetIcon(Texture icon)
     {
-        var png = PencilSquad.Content.PngWriter.Encode(PencilSquad.Content.AppIcon.Draw(64));
-        var image = Raylib.LoadImageFromMemory(".png", png);
-        if (image.Width > 0) Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
+        fixed (byte* pixels = icon.pixels)
+        {
+            var image = new Raylib_cs.Image { Data = pixels, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     // ---------------- the window between launches ----------------

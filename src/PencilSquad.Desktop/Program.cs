@@ -1,6 +1,8 @@
 using PencilSquad.Engine;
 using PencilSquad.Game;
 
+using Catalogues = (PencilSquad.Game.GameData? data, System.Collections.Generic.IReadOnlyList<PencilSquad.Game.CatalogueException> problems);
+
 namespace PencilSquad.Desktop;
 
 public static class Program
@@ -85,7 +87,8 @@ public static class Program
     {
         errors.WriteLine(message);
         Log.Write("START REFUSED: " + message);
-        if (!options.headless && HasDisplay()) StartupMessage.Show("Pencil Squad cannot start", message);
+        // a scripted run (--frames) waits for nobody's click
+        if (!options.headless && options.frames <= 0 && HasDisplay()) StartupMessage.Show("Pencil Squad cannot start", message);
         return FILE_SYSTEM_ERROR;
     }
 
@@ -254,52 +257,137 @@ public static class Program
         var reading = Task.Run(() => GameData.TryLoad(Assets.Root, out var read, out var problems) ? (read, problems) : (null, problems));
         // opening the save (the native SQLite load) overlaps with opening the window
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder));
-        if (options.headless) _ = PencilSquad.Game.MainScene.Prepare();
-        using var host = new HeadlessHost(new World(new MemoryKeyValueStore()));
-        var world = host.World;
+        return options.headless ? RunHeadless(options, dataFolder, errors, reading, opening) : RunWindow(options, dataFolder, errors, reading, opening);
+    }
+
+    static World NewWorld(GameOptions options, string dataFolder)
+    {
+        var world = new World(new MemoryKeyValueStore());
         if (options.seed is int seed) world.Random.InitState(seed);
         world.Services.Platform = new RecordingPlatform { DataFolder = dataFolder, Offline = options.offline, LaunchUrls = !options.headless };
+        return world;
+    }
 
-        string error;
-        if (options.headless)
-        {
-            if (!CataloguesRead(reading, world, options, errors)) return DATA_ERROR;
-            using var headlessStore = OpenedStore(opening, dataFolder, out error);
-            if (headlessStore == null) return Refuse(options, errors, error);
-            world.Store = headlessStore;
-            int code = RunHeadless(host, options);
-            return ReportFailure(world, options) is { } failure ? Failed(errors, failure) : code;
-        }
-        using var window = new DesktopHost(host, options, dataFolder);
-        Log.Write($"WINDOW READY {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
+    static int RunHeadless(GameOptions options, string dataFolder, TextWriter errors, Task<Catalogues> reading, Task<SqliteKeyValueStore> opening)
+    {
+        _ = PencilSquad.Game.MainScene.Prepare();
+        using var host = new HeadlessHost(NewWorld(options, dataFolder));
+        var world = host.World;
+        if (!CataloguesRead(reading.GetAwaiter().GetResult(), world, options, errors)) return DATA_ERROR;
+        using var store = OpenedStore(opening, dataFolder, out var error);
+        if (store == null) return Refuse(options, errors, error);
+        world.Store = store;
+        // a scripted run measures the same game every time: its music is built before it starts
+        if (options.frames > 0)
+            using (world.Enter()) SceneLoader.Current.preparations[SceneLoader.MAIN_SCENE] = PencilSquad.Game.MainScene.PrepareAll;
+        int code = RunHeadless(host, options);
+        return ReportFailure(world, options) is { } failure ? Failed(errors, failure) : code;
+    }
+
+    /// <summary>What the window's start made off the main thread: the world with its save (null when the save could not be opened, with why).</summary>
+    sealed record Booted(World? world, SqliteKeyValueStore? store, string? storeError);
+
+    static int RunWindow(GameOptions options, string dataFolder, TextWriter errors, Task<Catalogues> reading, Task<SqliteKeyValueStore> opening)
+    {
         // the heavy work starts once the window is up (on every core it slowed opening the window by 0.1-0.3 s on a
         // busy machine): the main scene's preparation (sounds, icons) and, in a throwaway world, level 1 played so that the
         // player's first level finds its code compiled. The start does not wait for the warm-up; a scripted run
         // (--frames) does, to measure the same game each time.
-        _ = PencilSquad.Game.MainScene.Prepare();
-        var warmUp = CodeWarmUp.Start();
-        if (options.frames > 0)
-            using (world.Enter()) SceneLoader.Current.preparations[SceneLoader.MAIN_SCENE] = () => Task.WhenAll(PencilSquad.Game.MainScene.Prepare(), warmUp);
-        if (!CataloguesRead(reading, world, options, errors)) return DATA_ERROR;
-        using var store = OpenedStore(opening, dataFolder, out error);
-        if (store == null) return Refuse(options, errors, error);
-        world.Store = store; // nothing reads or writes saved data before the game boots
-        Log.Write($"SAVE OPEN {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
+        var windowUp = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var warmUp = windowUp.Task.ContinueWith(_ => CodeWarmUp.Start(), TaskScheduler.Default).Unwrap();
+        // the usual start shows its loader before the catalogues are read (their first read sets up the JSON reader,
+        // 0.15-0.4 s): they are handed to the world between two of the loader's frames, at the latest before the frame
+        // that builds the main scene
+        bool handOver = GameApp.StartsOnLoader(options);
+        var prepared = windowUp.Task.ContinueWith(_ => options.frames > 0
+            ? Task.WhenAll(PencilSquad.Game.MainScene.PrepareAll(), warmUp) : PencilSquad.Game.MainScene.Prepare(), TaskScheduler.Default).Unwrap();
+        // while the window opens: the loader's pictures and the icon on pool threads; on another the world, the save,
+        // the services and (for the usual start) the loading scene, so that the first frame follows the window at once
+        _ = Task.Run(PencilSquad.Game.LoadingScene.PaintArt);
+        var icon = Task.Run(DesktopHost.IconPixels);
+        var booting = Task.Run(() => BootOffWindow(options, dataFolder, handOver ? null : reading, opening, () => prepared));
+        using var window = new DesktopHost(options, dataFolder, icon);
+        Log.Write($"WINDOW READY {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start");
+        windowUp.SetResult();
+        var boot = booting.GetAwaiter().GetResult();
+        if (boot.world == null)
+        {
+            boot.store?.Dispose();
+            // a broken installation says so before a save that cannot be opened
+            if (!CataloguesRead(reading.GetAwaiter().GetResult(), null, options, errors)) return DATA_ERROR;
+            return Refuse(options, errors, boot.storeError ?? "");
+        }
+        using var host = new HeadlessHost(boot.world);
+        using var store = boot.store;
+        window.Attach(host);
+        IReadOnlyList<CatalogueException>? broken = null;
+        if (handOver)
+        {
+            void HandOver(World world)
+            {
+                var load = SceneLoader.Current.pendingLoad;
+                if (!reading.IsCompleted && load is not { allowSceneActivation: true }) return;
+                host.BeforeFrame -= HandOver;
+                var (data, problems) = reading.GetAwaiter().GetResult();
+                if (data != null)
+                {
+                    GameData.Install(world, data);
+                    return;
+                }
+                // a broken installation: the main scene is never built, and the window closes after this frame
+                broken = problems;
+                if (load != null) load.allowSceneActivation = false;
+                world.QuitRequested = true;
+            }
+            host.BeforeFrame += HandOver;
+        }
+        Log.Write($"WORLD READY {PencilSquad.Game.GameApp.MillisecondsSinceStart():0} ms after start (the save open, the first scene built)");
         int result = window.Run();
-        return ReportFailure(world, options) is { } reportFailure ? Failed(errors, reportFailure) : result;
+        if (broken != null)
+        {
+            CataloguesRead((null, broken), null, options, errors);
+            return DATA_ERROR;
+        }
+        return ReportFailure(host.World, options) is { } reportFailure ? Failed(errors, reportFailure) : result;
     }
 
     /// <summary>
-    /// Hands the catalogues to the world. They ship with the game, so one that cannot be used is a broken installation:
-    /// the game says which and why (the log, the error output, and a message in the window) and does not start, rather
-    /// than run with tables nobody chose.
+    /// The world of a windowed game, made on a pool thread while the window opens: the save opened into it, the
+    /// catalogues handed over (unless <paramref name="reading"/> is null: the window then hands them over between
+    /// frames) and, for the usual start, the services and the loading scene built. Touches nothing of the window.
     /// </summary>
-    static bool CataloguesRead(Task<(GameData? data, IReadOnlyList<CatalogueException> problems)> reading, World world, GameOptions options, TextWriter errors)
+    static Booted BootOffWindow(GameOptions options, string dataFolder, Task<Catalogues>? reading, Task<SqliteKeyValueStore> opening, Func<Task> prepared)
     {
-        var (data, problems) = reading.GetAwaiter().GetResult();
+        var world = NewWorld(options, dataFolder);
+        var store = OpenedStore(opening, dataFolder, out var storeError);
+        if (store == null || (reading != null && reading.GetAwaiter().GetResult().data == null))
+        {
+            world.Dispose();
+            return new Booted(null, store, storeError);
+        }
+        if (reading != null) GameData.Install(world, reading.GetAwaiter().GetResult().data!);
+        world.Store = store; // nothing reads or writes saved data before the game boots
+        using (world.Enter())
+        {
+            SceneLoader.Current.preparations[SceneLoader.MAIN_SCENE] = prepared;
+            var (width, height) = DesktopHost.CanvasSize(options.windowWidth, options.windowHeight);
+            world.Screen.SetSize(width, height); // the window's canvas (a restored window size follows before the first frame)
+            if (GameApp.StartsOnLoader(options)) GameApp.StartLoader(world, options);
+        }
+        return new Booted(world, store, null);
+    }
+
+    /// <summary>
+    /// Hands the catalogues to the world (when there is one). They ship with the game, so one that cannot be used is a
+    /// broken installation: the game says which and why (the log, the error output, and a message in the window) and
+    /// does not start, rather than run with tables nobody chose.
+    /// </summary>
+    static bool CataloguesRead(Catalogues read, World? world, GameOptions options, TextWriter errors)
+    {
+        var (data, problems) = read;
         if (data != null)
         {
-            GameData.Install(world, data);
+            if (world != null) GameData.Install(world, data);
             return true;
         }
         foreach (var problem in problems)

@@ -20,8 +20,14 @@ public sealed class SoundCatalog
         coinClips = SoundSynth.CoinPool.Select(SoundSynth.Get).ToArray(),
     };
 
-    /// <summary>Builds every sound of the game in the background (the loader starts this so the first plays don't stall).</summary>
-    public static Task WarmUp() => Task.Run(() => SoundSynth.GetAll());
+    /// <summary>Builds every sound effect in the background (the loader starts this so that the first plays don't stall).</summary>
+    public static Task WarmUpEffects() => Task.Run(() => SoundSynth.GetAll(SoundSynth.Names.Where(n => !SoundSynth.IsMusic(n))));
+
+    /// <summary>
+    /// Builds the looping tracks in the background: the longest clips, 50-100 ms each. A track asked for before it is
+    /// built waits for it (or builds it) where it is asked for.
+    /// </summary>
+    public static Task WarmUpMusic() => Task.Run(() => SoundSynth.GetAll(SoundSynth.MusicNames));
 
     /// <summary>The clip of the last entry with this name; none when no entry has it.</summary>
     public AudioClip? GetClip(SFX name)

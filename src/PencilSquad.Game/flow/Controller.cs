@@ -197,12 +197,16 @@ public class Controller : Behaviour
     IEnumerator DoShowLoading()
     {
         if (loading == null) yield break;
+        bool shown = loading.activeSelf;
         loading.SetActive(true);
         var image = OverlayImage();
         if (image == null) yield break;
         var c = image.color;
-        c.a = 0f;
+        // an overlay already up (at the start DelaySetUp shows it over the loader's last picture) fades on from where it
+        // is: from 0 it would uncover the empty scene behind it for a moment
+        if (!shown) c.a = 0f;
         image.color = c;
+        if (c.a >= 1f) yield return null; // already covering: what follows runs in the next frame, as after a fade
         while (c.a < 1f)
         {
             c.a += 2f * Time.deltaTime;

@@ -40,7 +40,7 @@ public static class CodeWarmUp
                 frames++;
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or CatalogueException)
         {
             Log.Write("WARM-UP SKIPPED: " + ex.Message);
         }

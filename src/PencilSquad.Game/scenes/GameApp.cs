@@ -24,24 +24,8 @@ public static class GameApp
     {
         var world = host.World;
         using var _ = world.Enter();
-        Singleton<GameOptions>.Instance = options;
-        Log.Write($"GAME START seed={options.seed?.ToString() ?? "default"} headless={options.headless} ({MillisecondsSinceStart():0} ms after start)");
-        if (options.clock is DateTime clock)
-        {
-            // every meta timer (daily reward, wheel, gallery floors) reads this clock
-            Clock.StartAt(clock);
-            Log.Write("CLOCK STARTS AT " + clock.ToString(GameOptions.CLOCK_FORMAT, System.Globalization.CultureInfo.InvariantCulture));
-        }
-        StartServices(options);
-        // the main scene's heavy work starts now, off the main thread, while the first scene comes up
-        var preparation = SceneLoader.Current.Prepare(SceneLoader.MAIN_SCENE);
-        if (options.frames > 0)
-        {
-            // a scripted run (a fixed number of frames) must not depend on how fast the machine prepares: it waits
-            // here, then goes through the loader as fast as the machine draws
-            preparation?.Wait();
-            world.Time.targetFrameRate = 100_000;
-        }
+        if (Options != null) return; // the loading scene is up already (StartLoader)
+        Begin(world, options);
 
         if (options.open != null)
         {
@@ -57,6 +41,48 @@ public static class GameApp
             return;
         }
         SceneLoader.Current.Activate(SceneLoader.LOADING_SCENE);
+    }
+
+    /// <summary>Whether <paramref name="options"/> start the game the usual way, on the loading scene (no screen, level file or autopilot).</summary>
+    public static bool StartsOnLoader(GameOptions options) => options.open == null && options.levelFile == null && !options.autoplay;
+
+    /// <summary>
+    /// The usual start without a host: services, then the loading scene, built on whichever thread calls it (the
+    /// desktop program builds it while its window opens, then hands the world to a host whose <see cref="Boot"/> then
+    /// has nothing left to do). Only for options that <see cref="StartsOnLoader"/>.
+    /// </summary>
+    public static void StartLoader(World world, GameOptions options)
+    {
+        if (!StartsOnLoader(options)) throw new ArgumentException("these options do not start on the loading scene", nameof(options));
+        using var _ = world.Enter();
+        if (Options != null) return;
+        Begin(world, options);
+        SceneLoader.Current.Activate(SceneLoader.LOADING_SCENE);
+    }
+
+    /// <summary>What every start does first: the options, the clock, the services, the main scene's preparation.</summary>
+    static void Begin(World world, GameOptions options)
+    {
+        Singleton<GameOptions>.Instance = options;
+        Log.Write($"GAME START seed={options.seed?.ToString() ?? "default"} headless={options.headless} ({MillisecondsSinceStart():0} ms after start)");
+        if (options.clock is DateTime clock)
+        {
+            // every meta timer (daily reward, wheel, gallery floors) reads this clock
+            Clock.StartAt(clock);
+            Log.Write("CLOCK STARTS AT " + clock.ToString(GameOptions.CLOCK_FORMAT, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        StartServices(options);
+        // the main scene's heavy work starts now, off the main thread, while the first scene comes up
+        var preparation = SceneLoader.Current.Prepare(SceneLoader.MAIN_SCENE);
+        if (options.frames > 0)
+        {
+            // a scripted run (a fixed number of frames) must not depend on how fast the machine prepares: it waits
+            // here, then goes through the loader as fast as the machine draws
+            // (a preparation that failed is told when the loader reaches it)
+            try { preparation?.Wait(); }
+            catch (AggregateException) { }
+            world.Time.targetFrameRate = 100_000;
+        }
     }
 
     /// <summary>Localisation in the stored (or asked-for) language and the two platform facades.</summary>

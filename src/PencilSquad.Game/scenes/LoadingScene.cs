@@ -16,6 +16,21 @@ public static class LoadingScene
     static readonly string[] pencilColours = ["#E53935", "#FB8C00", "#FDD835", "#43A047", "#1E88E5"];
     static readonly float[] pencilTilts = [24f, 12f, 0f, -12f, -24f];
 
+    /// <summary>Paints the loader's pictures and the interface skin's art, and reads the fonts (any thread).</summary>
+    public static void PaintArt()
+    {
+        _ = GameLoaderArt.Backdrop;
+        foreach (var c in pencilColours) _ = GameLoaderArt.Pencil(Color.FromHex(c));
+        _ = PencilSquad.Content.UiTextures.Shared.SpinnerArc;
+        _ = PencilSquad.Content.ContentSkin.Build();
+        var root = Assets.Root;
+        foreach (var info in Localization.Languages)
+        {
+            FontFace.TryLoad(Localization.FontPath(root, info.Code, false));
+            FontFace.TryLoad(Localization.FontPath(root, info.Code, true));
+        }
+    }
+
     public static void Build(World world)
     {
         var canvas = Canvas.Create("LoaderCanvas", 0);

@@ -53,14 +53,25 @@ public sealed class MainScene
     public static IReadOnlyList<string> PartNames { get; } = [.. parts.Select(p => p.name), .. afterPanels.Select(p => p.name)];
 
     /// <summary>
-    /// The main scene's work that needs no world, done off the main thread while the loader shows: every sound
-    /// synthesized, every interface icon and shape rasterised, so that building the scene only assembles objects.
-    /// (The desktop program adds its <see cref="CodeWarmUp"/> to what the loader waits for.)
+    /// The main scene's work that needs no world, done off the main thread while the loader shows: every sound effect
+    /// synthesized, every interface icon and shape rasterised, so that building the scene only assembles objects. The
+    /// music tracks start building at the same time but are not waited for: the first is played half a second after
+    /// the scene comes up, behind the loading overlay (see <see cref="PrepareAll"/>).
     /// </summary>
-    public static Task Prepare() => preparation.Value;
+    public static Task Prepare() => preparation.Value.scene;
+
+    /// <summary><see cref="Prepare"/> and the music tracks: what a scripted run waits for, to measure the same game every time.</summary>
+    public static Task PrepareAll() => preparation.Value.all;
+
+    sealed record Preparation(Task scene, Task all);
 
     // the work is the same for every world of the process: done once
-    static readonly Lazy<Task> preparation = new(() => Task.WhenAll(SoundCatalog.WarmUp(), Task.Run(WarmArt)));
+    static readonly Lazy<Preparation> preparation = new(static () =>
+    {
+        var music = SoundCatalog.WarmUpMusic();
+        var scene = Task.WhenAll(SoundCatalog.WarmUpEffects(), Task.Run(WarmArt));
+        return new Preparation(scene, Task.WhenAll(scene, music));
+    });
 
     static void WarmArt()
     {

@@ -34,6 +34,9 @@ public sealed class SceneLoader
     /// <summary>Number of scene switches so far.</summary>
     public int loads { get; private set; }
 
+    /// <summary>The background load under way (<see cref="LoadSceneAsync"/>), if any.</summary>
+    public SceneLoadOperation? pendingLoad => pending;
+
     readonly HashSet<GameObject> persistent = new();
     readonly Dictionary<int, Task> prepared = new();
     SceneLoadOperation? pending;

@@ -51,6 +51,28 @@ public sealed class ShellSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_overlay_covers_the_main_scene_from_its_first_frame_until_the_home_screen_is_built()
+    {
+        SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
+        var overlay = Controller.Instance!.loading!;
+        var image = overlay.transform.GetChild(0).gameObject.GetComponent<Image>()!;
+        // the start shows the overlay over the loader's last picture: it must not dip (the empty scene would flash)
+        float lowest = 1f;
+        int frames = 0;
+        while (Home.Instance is not { isDestroyed: false } home || !home.gameObject.activeInHierarchy)
+        {
+            Assert.True(overlay.activeInHierarchy, $"the overlay was off at frame {frames}");
+            lowest = MathF.Min(lowest, image.color.a);
+            w.host.Frame();
+            Assert.True(++frames < 120, "the home screen was not built within 2 s");
+        }
+        Assert.Equal(1f, lowest);
+        Assert.InRange(frames, 1, 3); // the overlay was up already: the home screen is built behind it at once
+        w.Run(0.8f);
+        Assert.False(overlay.activeSelf); // and revealed by the fade-out the start begins after 0.2 s
+    }
+
+    [Fact]
     public void The_back_key_on_the_home_screen_with_nothing_open_asks_whether_to_quit()
     {
         SceneLoader.Current.Activate(SceneLoader.MAIN_SCENE);
