@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
@@ -39,6 +40,7 @@ public static class CodeWarmUp
                 host.Frame();
                 frames++;
             }
+            Touches();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or CatalogueException)
         {
@@ -49,5 +51,39 @@ public static class CodeWarmUp
             try { Directory.Delete(folder, true); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
         Log.Write($"WARM-UP played level 1 in {frames} frames, {watch.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>
+    /// Bodies falling onto a box and onto triangles: the autopilot's level 1 never lets a moving body touch anything
+    /// solid, so the physics engine's contact code (compiled on the first touch, a 20 ms step in the middle of a
+    /// player's first level, where a pencil first tumbles off the road) is compiled here.
+    /// </summary>
+    static void Touches()
+    {
+        using var host = new HeadlessHost(new World(new MemoryKeyValueStore()));
+        var world = host.World;
+        world.Services.Quiet = true;
+        world.CollectsGarbage = false;
+        using (world.Enter())
+        {
+            GameObject.Create("Desk", null, new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+            var road = GameObject.Create("Road", null, new Vector3(0, 0.5f, 0)).AddComponent<MeshCollider>();
+            road.SetTriangles([new(-2, 0, -2), new(-2, 0, 2), new(2, 0, 2), new(2, 0, -2)], [0, 1, 2, 0, 2, 3]);
+            for (int i = 0; i < 3; i++)
+            {
+                var x = new Vector3(i * 0.3f - 0.3f, 0, 0);
+                Drop<BoxCollider>(x + new Vector3(0, 1.5f, 0));
+                Drop<SphereCollider>(x + new Vector3(0, 2.5f, 0.5f));
+                Drop<CapsuleCollider>(x + new Vector3(3f, 1.5f, 0));
+            }
+        }
+        for (int frame = 0; frame < 90; frame++) host.Frame();
+    }
+
+    static void Drop<T>(Vector3 at) where T : Collider, new()
+    {
+        var go = GameObject.Create(typeof(T).Name, null, at);
+        go.AddComponent<T>();
+        go.AddComponent<Rigidbody>();
     }
 }
