@@ -47,8 +47,12 @@ public static class PaintingCatalogue
     public static Texture Texture(int id)
     {
         Check(id);
-        return pictures.GetOrAdd(id, k => new Lazy<Texture>(() => PictureGenerator.Generate(k))).Value;
+        return pictures.GetOrAdd(id, k => new Lazy<Texture>(() => Picture(k))).Value;
     }
+
+    /// <summary>The picture's texture, drawn when its pixels are first read (a run without a window only needs its size).</summary>
+    static Texture Picture(int id) =>
+        new(PictureGenerator.Size, PictureGenerator.Size, () => PictureGenerator.Generate(id).pixels) { Name = "Picture " + id };
 
     /// <summary>
     /// Draws the pictures of <paramref name="ids"/> on the thread pool ahead of their first use (ids outside the
@@ -57,7 +61,7 @@ public static class PaintingCatalogue
     public static Task Warm(IEnumerable<int> ids)
     {
         var wanted = ids.Where(id => (uint)id < (uint)Count).Distinct().ToArray();
-        return Task.Run(() => Parallel.ForEach(wanted, id => { _ = pictures.GetOrAdd(id, k => new Lazy<Texture>(() => PictureGenerator.Generate(k))).Value; }));
+        return Task.Run(() => Parallel.ForEach(wanted, id => { _ = pictures.GetOrAdd(id, k => new Lazy<Texture>(() => Picture(k))).Value.pixels; }));
     }
 
     /// <summary>A new sprite over the whole picture.</summary>

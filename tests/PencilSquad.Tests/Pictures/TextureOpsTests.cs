@@ -35,4 +35,20 @@ public class TextureOpsTests
         Assert.True(minL > 0.45f);
         Assert.True(maxL - minL > 0.2f);
     }
+
+    [Fact]
+    public void A_painting_is_drawn_only_when_its_pixels_are_read_and_then_once_with_the_same_bytes()
+    {
+        int draws = 0;
+        var lazy = new Texture(PictureGenerator.Size, PictureGenerator.Size, () => { Interlocked.Increment(ref draws); return PictureGenerator.Generate(2).pixels; });
+        Assert.False(lazy.isDrawn);
+        Assert.Equal(0, draws);
+        Parallel.For(0, 4, _ => Assert.NotNull(lazy.pixels));
+        Assert.True(lazy.isDrawn);
+        Assert.Equal(1, draws);
+        Assert.Equal(PictureGenerator.Generate(2).pixels, lazy.pixels);
+
+        var wrong = new Texture(4, 4, () => new byte[3]);
+        Assert.Throws<InvalidOperationException>(() => wrong.pixels);
+    }
 }
