@@ -17,8 +17,9 @@ public sealed class World : IDisposable
     readonly List<GameObject> destroyQueue = new(32);
     readonly List<(GameObject go, float at)> delayedDestroys = new();
     readonly List<Invocation> invocations = new();
-    readonly Dictionary<Type, object> trackers = new();
-    readonly Dictionary<Type, HashSet<object>> trackedSets = new();
+    readonly Dictionary<Type, Tracker> trackers = new();
+    /// <summary>Scratch set for compacting a tracked list (kept so that compacting allocates nothing).</summary>
+    readonly HashSet<object> trackedKept = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<GameObject> rootSet = new(ReferenceEqualityComparer.Instance);
     object?[] slots = new object?[64];
     float fixedAccumulator, lastFixedStep;
@@ -201,17 +202,58 @@ public sealed class World : IDisposable
     /// <summary>Keeps a per-world list of live components of one kind (renderers, cameras, colliders register themselves).</summary>
     public List<T> Tracked<T>() where T : class
     {
-        if (!trackers.TryGetValue(typeof(T), out var l)) trackers[typeof(T)] = l = new List<T>();
-        return (List<T>)l;
+        var t = TrackerOf<T>();
+        if (t.stale > 0) Compact<T>(t);
+        return (List<T>)t.list;
+    }
+
+    /// <summary>
+    /// A tracked list, the set of its live members, and how many of its entries are stale: an item switched off stays
+    /// in the list until the list is next read (or half of it is stale), then all of them leave in one ordered pass, so
+    /// that switching off n objects of a big level costs n, not n² (an item switched back on before that goes to the end,
+    /// as if it had left at once).
+    /// </summary>
+    sealed class Tracker(System.Collections.IList list)
+    {
+        public readonly System.Collections.IList list = list;
+        public readonly HashSet<object> live = new(ReferenceEqualityComparer.Instance);
+        public int stale;
+    }
+
+    Tracker TrackerOf<T>() where T : class
+    {
+        if (!trackers.TryGetValue(typeof(T), out var t)) trackers[typeof(T)] = t = new Tracker(new List<T>());
+        return t;
     }
 
     public void Track<T>(T item, bool live) where T : class
     {
-        var l = Tracked<T>();
+        var t = TrackerOf<T>();
+        var l = (List<T>)t.list;
         // membership in a set: a list search per enabled object would make a level of n objects cost n² to enable
-        if (!trackedSets.TryGetValue(typeof(T), out var set)) trackedSets[typeof(T)] = set = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        if (live) { if (set.Add(item)) l.Add(item); }
-        else if (set.Remove(item)) l.Remove(item);
+        if (live) { if (t.live.Add(item)) l.Add(item); }
+        else if (t.live.Remove(item) && ++t.stale > 16 && t.stale * 2 > l.Count) Compact<T>(t);
+    }
+
+    /// <summary>Drops a list's stale entries, keeping the order; of an item listed twice (off, then on again) the last stays.</summary>
+    void Compact<T>(Tracker t) where T : class
+    {
+        var l = (List<T>)t.list;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(l);
+        var kept = trackedKept;
+        int write = span.Length;
+        for (int read = span.Length - 1; read >= 0; read--)
+        {
+            var item = span[read];
+            if (t.live.Contains(item) && kept.Add(item)) span[--write] = item;
+        }
+        if (write > 0)
+        {
+            span[write..].CopyTo(span);
+            l.RemoveRange(span.Length - write, write);
+        }
+        kept.Clear();
+        t.stale = 0;
     }
 
     // ---------------- singletons ----------------

@@ -40,9 +40,18 @@ internal sealed class TriggerBodies : IDisposable
 
     public int Count => list.Count - leaving;
 
-    /// <summary>The world the bodies live in, made like the solid one (gravity, substeps) when first asked for.</summary>
-    public JWorld World(JWorld solid, int substeps) =>
-        world ??= new JWorld { Gravity = solid.Gravity, SubstepCount = substeps, AllowDeactivation = false };
+    /// <summary>
+    /// The world the bodies live in, made like the solid one (gravity, substeps) when first asked for. Its tree keeps no
+    /// pairs: the world is never stepped and the trigger pass finds its own candidates, so the pairs that overlapping
+    /// triggers (a row of coins) would make there are bookkeeping for nothing, paid on every body added and removed.
+    /// </summary>
+    public JWorld World(JWorld solid, int substeps)
+    {
+        if (world != null) return world;
+        world = new JWorld { Gravity = solid.Gravity, SubstepCount = substeps, AllowDeactivation = false };
+        world.DynamicTree.Filter = static (_, _) => false;
+        return world;
+    }
 
     public void Add(PhysicsBody b)
     {
