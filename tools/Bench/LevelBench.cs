@@ -11,8 +11,7 @@ namespace PencilSquad.Bench;
 /// mode. For each: how many times faster than real time it plays (target ≥ 500×), and what the world's steps
 /// allocate while the squad runs (the autopilot's own work before a frame is not counted): bytes per running step
 /// (target 0), the worst step and how many steps passed 1 KB (target none; loading points are not running steps).
-/// Last, a level as it grows (target ≥ 100× real time): Block 26 with 10,000 more coins, and with 1,000 balls (among
-/// which the squad does not survive).
+/// Levels as they grow are <see cref="CrowdedBench"/>'s.
 /// </summary>
 public static class LevelBench
 {
@@ -31,50 +30,15 @@ public static class LevelBench
                 if (file == null) continue;
                 yield return Line($"{mode} {Path.GetFileNameWithoutExtension(file)}", Play(new GameOptions { levelFile = file }));
             }
-            // a level as it grows: Block 26 with 10,000 more coins and with 1,000 balls
-            string stress = Path.Combine(Path.GetTempPath(), "pencilsquad-stress-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(stress);
-            try
-            {
-                string basis = Path.Combine(levels, "Block", "Level 26.json");
-                yield return Line("Block 26 + 10,000 coins", Play(new GameOptions { levelFile = Crowded(basis, stress, "Coin", 10_000) }));
-                yield return Line("Block 26 + 1,000 balls", Play(new GameOptions { levelFile = Crowded(basis, stress, "Ball", 1_000) }));
-            }
-            finally
-            {
-                try { Directory.Delete(stress, true); } catch (IOException) { }
-            }
         }
         finally { Log.ToConsole = true; }
     }
 
-    /// <summary>A copy of a level file with <paramref name="count"/> more objects of one type, in rows of 100 along the road.</summary>
-    static string Crowded(string levelFile, string folder, string type, int count)
-    {
-        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(levelFile))!.AsObject();
-        level.Remove("handEdited");
-        var dynamic = level["dynamic"]!.AsArray();
-        int rows = (count + 99) / 100;
-        for (int r = 0; r < rows; r++)
-        {
-            var entry = new System.Text.Json.Nodes.JsonObject
-            {
-                ["type"] = type,
-                ["along"] = new System.Text.Json.Nodes.JsonArray(30.0 + r * 270.0 / rows, -4.0, type == "Coin" ? 1.0 : 0.0),
-                ["repeat"] = Math.Min(100, count - r * 100),
-                ["step"] = new System.Text.Json.Nodes.JsonArray(0.0, 0.08, 0.0),
-            };
-            dynamic.Add(entry);
-        }
-        string path = Path.Combine(folder, $"{type}-{count}.json");
-        File.WriteAllText(path, level.ToJsonString());
-        return path;
-    }
+    /// <summary>What one play measured; <see cref="setUpMs"/> is the frame that set the level up (the slowest, if several did).</summary>
+    public readonly record struct Figures(double realTime, double bytesPerStep, long worstStep, int stepsOver1K, int runningSteps, bool won, double setUpMs);
 
-    public readonly record struct Figures(double realTime, double bytesPerStep, long worstStep, int stepsOver1K, int runningSteps, bool won);
-
-    static string Line(string what, Figures f) => string.Create(CultureInfo.InvariantCulture,
-        $"{what,-22} {f.realTime,6:0}x real time, {f.bytesPerStep,7:0.#} B a running step, worst {f.worstStep,6} B, {f.stepsOver1K,3} steps > 1 KB of {f.runningSteps}{(f.won ? "" : " (NOT WON)")}");
+    internal static string Line(string what, Figures f) => string.Create(CultureInfo.InvariantCulture,
+        $"{what,-22} {f.realTime,6:0}x real time, {f.bytesPerStep,7:0.#} B a running step, worst {f.worstStep,6} B, {f.stepsOver1K,3} steps > 1 KB of {f.runningSteps}, set-up {f.setUpMs,5:0.0} ms{(f.won ? "" : " (NOT WON)")}");
 
     /// <summary>Plays one level (after one warm-up play of it, so the code it reaches is compiled) and measures it.</summary>
     public static Figures Play(GameOptions shape)
@@ -96,12 +60,18 @@ public static class LevelBench
             world.Services.Platform = new RecordingPlatform { DataFolder = data };
             world.Screen.SetSize(options.windowWidth, options.windowHeight);
             bool won = false;
-            world.Services.LogWritten += line => won |= line.StartsWith("FINISH LEVEL", StringComparison.Ordinal);
+            bool preparing = false;
+            world.Services.LogWritten += line =>
+            {
+                won |= line.StartsWith("FINISH LEVEL", StringComparison.Ordinal);
+                preparing |= line.StartsWith("PREARE LEVEL", StringComparison.Ordinal);
+            };
             GameApp.Boot(host, options);
             long stepStart = 0;
             Action<World> mark = _ => stepStart = GC.GetAllocatedBytesForCurrentThread();
             long bytes = 0, worst = 0;
             int over = 0, running = 0, frames = 0;
+            double setUp = 0;
             var wall = Stopwatch.StartNew();
             while (!world.QuitRequested && frames < 60 * 60 * 20)
             {
@@ -109,9 +79,13 @@ public static class LevelBench
                 host.BeforeFrame -= mark;
                 host.BeforeFrame += mark;
                 bool wasRunning = Running(world);
+                preparing = false;
+                long frameStart = Stopwatch.GetTimestamp();
                 host.Frame();
                 frames++;
                 long step = GC.GetAllocatedBytesForCurrentThread() - stepStart;
+                // the level's set-up: the slowest frame that prepared it
+                if (preparing) setUp = Math.Max(setUp, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                 // a step that starts the run or ends it (the squad arrives) is a loading point of its own
                 if (!wasRunning || !Running(world)) continue;
                 running++;
@@ -120,7 +94,7 @@ public static class LevelBench
                 if (step > 1024) over++;
             }
             double seconds = wall.Elapsed.TotalSeconds;
-            return new Figures(frames * (double)HeadlessHost.FrameSeconds / Math.Max(seconds, 1e-6), running == 0 ? 0 : bytes / (double)running, worst, over, running, won);
+            return new Figures(frames * (double)HeadlessHost.FrameSeconds / Math.Max(seconds, 1e-6), running == 0 ? 0 : bytes / (double)running, worst, over, running, won, setUp);
         }
         finally
         {
