@@ -58,19 +58,20 @@ public static class CrowdedBench
     }
 
     /// <summary>
-    /// The objects a long level holds, in these shares, for <see cref="Spread"/>: mostly coins on the road, the
-    /// obstacles and toys well beside it (14 units from its middle), where they react to the squad passing (set off,
-    /// swing, tip, roll) without blocking it.
+    /// The objects of <see cref="Spread"/>, in these shares: coins, books, spike traps, springs, clocks, monkeys and
+    /// erasers, all beside the road (coins 7 to 13 units from its middle, the others 20, left and right in turn), where
+    /// they react to the squad passing (set off, swing, spring, slide) without barring its way, so that the autopilot
+    /// still plays the level to its end. (Balls, which roll across the road whichever way they are kicked, have the
+    /// dense row.)
     /// </summary>
-    static readonly (string type, double share, bool beside)[] Mix =
+    static readonly (string type, double share)[] Mix =
     [
-        ("Coin", 0.70, false), ("Ball", 0.06, true), ("Book", 0.05, true), ("Cup", 0.04, true), ("Spring", 0.04, true),
-        ("Clock", 0.03, true), ("Monkey", 0.03, true), ("Eraser", 0.03, true), ("Car", 0.02, true),
+        ("Coin", 0.70), ("Book", 0.09), ("SpikeTrap", 0.05), ("Spring", 0.05), ("Clock", 0.04), ("Monkey", 0.04), ("Eraser", 0.03),
     ];
 
     /// <summary>
     /// A copy of a level file with <paramref name="count"/> more objects of several types (<see cref="Mix"/>) spread
-    /// evenly along its whole road: coins in rows of five across the road, the others beside it, left and right in turn.
+    /// evenly along its whole road: coins in rows of five, the others one by one.
     /// </summary>
     static string Spread(string levelFile, string folder, int count)
     {
@@ -83,19 +84,21 @@ public static class CrowdedBench
         int placed = 0;
         for (int t = 0; t < Mix.Length; t++)
         {
-            var (type, share, beside) = Mix[t];
+            var (type, share) = Mix[t];
             int n = t == Mix.Length - 1 ? count - placed : (int)Math.Round(count * share);
             placed += n;
-            int perRow = beside ? 1 : 5;
+            bool coin = type == "Coin";
+            int perRow = coin ? 5 : 1;
             int rows = (n + perRow - 1) / perRow;
             for (int r = 0; r < rows; r++)
             {
-                double across = beside ? (r % 2 == 0 ? -14.0 : 14.0) : -3.2;
+                bool left = r % 2 == 0;
+                double across = coin ? (left ? -13.4 : 7.0) : (left ? -20.0 : 20.0);
                 var entry = new System.Text.Json.Nodes.JsonObject
                 {
                     ["type"] = type,
                     // each type on its own lattice, shifted a little so that types do not stand on each other
-                    ["along"] = new System.Text.Json.Nodes.JsonArray(30.0 + (r + t / (double)Mix.Length) * length / rows, across, type == "Coin" ? 1.0 : 0.0),
+                    ["along"] = new System.Text.Json.Nodes.JsonArray(30.0 + (r + t / (double)Mix.Length) * length / rows, across, coin ? 1.0 : 0.0),
                     ["repeat"] = Math.Min(perRow, n - r * perRow),
                     ["step"] = new System.Text.Json.Nodes.JsonArray(0.0, 1.6, 0.0),
                 };
