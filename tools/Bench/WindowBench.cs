@@ -7,9 +7,10 @@ using PencilSquad.Game;
 namespace PencilSquad.Bench;
 
 /// <summary>
-/// The game in a real window (software GL under Xvfb), as one table: a running level with its squad of thirty at
-/// 540 x 960 and 1080 x 1920 in the first level of the process (frame median against the bare frame, the limit drawn
-/// by <see cref="BareFrame"/> with the same triangles and draw calls; p99 below 10 ms; bytes a frame), the level grid,
+/// The game in a real window (software GL under Xvfb), as one table: a running level with squads of thirty and of
+/// ninety at 540 x 960 and 1080 x 1920 in the first level of the process (frame median against the bare frame, the
+/// limit drawn by <see cref="BareFrame"/> with the triangles and draw calls of the level's median frame; p99 below
+/// 10 ms; bytes a frame), the level grid,
 /// the home screen and the loading screen (median below 8 ms, 0 B a frame), and the wall-clock time from the program's
 /// start to the first frame of its main scene. Frames run uncapped, so a frame's time is its work. Needs a display
 /// of at least 1080 x 1920 for the large rows (e.g. <c>xvfb-run -s "-screen 0 1280x2000x24"</c>); says so and skips
@@ -18,7 +19,6 @@ namespace PencilSquad.Bench;
 public static class WindowBench
 {
     const int Width = 540, Height = 960;
-    const int Crowd = 30;
 
     /// <summary>One row of the table: what is measured, its target, the figure, and the bare frame's for the same drawing.</summary>
     public sealed record Row(string figure, string target, string measured, string ratio);
@@ -45,16 +45,17 @@ public static class WindowBench
         try
         {
             Log.ToConsole = false;
-            foreach (var (w, h) in new[] { (Width, Height), (1080, 1920) })
-            {
-                var run = Window(dir, "run30", 600, w, h, RunningCrowd);
-                string size = $"{w}x{h}";
-                var (bare, bareP99) = BareFrame.Measure(w, h, run.scene.meshTriangles, run.scene.meshBatches, run.scene.ribbonSegments + run.scene.shadows);
-                rows.Add(new($"running level, 30 pencils, {size}: frame median", "< 1.5x bare", Ms(run.median), Ratio(run.median, bare)));
-                rows.Add(new($"running level, 30 pencils, {size}: frame p99", "< 10 ms", Ms(run.p99), Ratio(run.p99, bareP99)));
-                rows.Add(new($"running level, 30 pencils, {size}: bytes a frame", "0 B", run.Bytes, ""));
-                notes.Add(string.Create(CultureInfo.InvariantCulture, $"bare frame {size}: median {bare:0.00} ms, p99 {bareP99:0.00} ms ({run.scene.meshTriangles} triangles in {run.scene.meshBatches} draw calls, {run.scene.ribbonSegments + run.scene.shadows} quads)"));
-            }
+            foreach (int crowd in new[] { 30, 90 })
+                foreach (var (w, h) in new[] { (Width, Height), (1080, 1920) })
+                {
+                    var run = Window(dir, "run" + crowd.ToString(CultureInfo.InvariantCulture), 600, w, h, world => RunningCrowd(world, crowd));
+                    string what = $"running level, {crowd} pencils, {w}x{h}";
+                    var (bare, bareP99) = BareFrame.Measure(w, h, run.scene.meshTriangles, run.scene.meshBatches, run.scene.ribbonSegments + run.scene.shadows);
+                    rows.Add(new($"{what}: frame median", "< 1.5x bare", Ms(run.median), Ratio(run.median, bare)));
+                    rows.Add(new($"{what}: frame p99", "< 10 ms", Ms(run.p99), Ratio(run.p99, bareP99)));
+                    rows.Add(new($"{what}: bytes a frame", "0 B", run.Bytes, ""));
+                    notes.Add(string.Create(CultureInfo.InvariantCulture, $"bare frame for {what}: median {bare:0.00} ms, p99 {bareP99:0.00} ms ({run.scene.meshTriangles} triangles in {run.scene.meshBatches} draw calls, {run.scene.ribbonSegments + run.scene.shadows} quads: the level's median frame)"));
+                }
             foreach (var (screen, what) in new[] { ("levels", "level grid"), ("home", "home screen"), ("loader", "loading screen") })
             {
                 var f = Window(dir, screen, 240, Width, Height, null, offline: screen == "loader");
@@ -80,10 +81,10 @@ public static class WindowBench
     }
 
     /// <summary>Counts the level's frames only while the whole crowd is on the road and running.</summary>
-    static bool RunningCrowd(World world)
+    static bool RunningCrowd(World world, int crowd)
     {
         using var _ = world.Enter();
-        return PlayerController.Instance is { } squad && squad.Count() >= Crowd && squad.travelDistance > 0 && !squad.isArrived;
+        return PlayerController.Instance is { } squad && squad.Count() >= crowd && squad.travelDistance > 0 && !squad.isArrived;
     }
 
     static Figures Window(string dir, string screen, int frames, int width, int height, Func<World, bool>? counting, bool offline = false)
@@ -99,11 +100,22 @@ public static class WindowBench
             var world = headless.World;
             world.Services.Platform = new RecordingPlatform { DataFolder = data, Offline = offline };
             stats = new FrameStats { warmupFrames = 30 };
-            if (counting != null) stats.countWhile = () => counting(world);
+            DesktopHost? window = null;
+            // what the counted frames drew: the bare frame draws as much as the median one (by triangles)
+            var drawn = new List<RenderStats>(frames + 1);
+            if (counting != null)
+                stats.countWhile = () =>
+                {
+                    bool counted = counting(world);
+                    if (counted && window != null) drawn.Add(window.SceneStats);
+                    return counted;
+                };
             using (var host = new DesktopHost(headless, options, data) { Stats = stats })
             {
+                window = host;
                 host.Run();
-                scene = host.SceneStats;
+                drawn.Sort((a, b) => a.meshTriangles.CompareTo(b.meshTriangles));
+                scene = drawn.Count > 0 ? drawn[drawn.Count / 2] : host.SceneStats;
             }
         }
         var (median, p99) = stats.Of(FrameStats.Stage.Frame);

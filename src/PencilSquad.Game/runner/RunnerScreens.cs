@@ -6,7 +6,8 @@ namespace PencilSquad.Game;
 /// The runner's sample screen for <c>--open</c>: "run" plays the level prepared behind the home screen with a squad
 /// of twelve and a finger that weaves slowly from side to side, so that a screenshot shows the squad mid-run drawing
 /// its lines; at the finish the pencils are sent at the picture one after another. "run30" does the same with a
-/// squad of thirty (the crowd the renderer's frame-time budget is measured with). Nothing is stored.
+/// squad of thirty (the crowd the renderer's frame-time budget is measured with), "run90" with the largest squad of
+/// ninety. Nothing is stored.
 /// </summary>
 internal static class RunnerScreens
 {
@@ -14,11 +15,14 @@ internal static class RunnerScreens
     public const int SAMPLE_SQUAD = 12;
     /// <summary>Pencils in the crowded sample squad.</summary>
     public const int CROWD_SQUAD = 30;
+    /// <summary>Pencils in the largest sample squad.</summary>
+    public const int FULL_SQUAD = 90;
 
     public static void AddTo(ScreenCatalog.List screens)
     {
         screens.Add("run", static world => new GameObject(world, "RunSample", null).AddComponent<RunSample>());
         screens.Add("run30", static world => new GameObject(world, "RunSample", null).AddComponent<RunSample>().WithSquad(CROWD_SQUAD));
+        screens.Add("run90", static world => new GameObject(world, "RunSample", null).AddComponent<RunSample>().WithSquad(FULL_SQUAD));
     }
 
     /// <summary>
