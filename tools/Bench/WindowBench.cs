@@ -62,7 +62,7 @@ public static class WindowBench
                 rows.Add(new($"{what}, {Width}x{Height}: frame median", "< 8 ms", Ms(f.median), ""));
                 rows.Add(new($"{what}, {Width}x{Height}: bytes a frame", "0 B", f.Bytes, ""));
             }
-            rows.Add(StartToFirstFrame(dir));
+            rows.AddRange(StartToFirstFrame(dir));
         }
         finally
         {
@@ -123,32 +123,52 @@ public static class WindowBench
         return new Figures(median, p99, bytesMedian, bytesWorst, scene);
     }
 
-    /// <summary>Starts the game program three times and reads when its main scene drew its first frame.</summary>
-    static Row StartToFirstFrame(string dir)
+    /// <summary>Starts of the game program measured (each from a fresh data folder, one after another).</summary>
+    const int STARTS = 5;
+
+    /// <summary>
+    /// Starts the game program <see cref="STARTS"/> times, each from a fresh data folder as a new player starts it, and
+    /// reads from its log when its window was ready and when its main scene had drawn its first frame (wall clock from
+    /// the start of the process, as the program itself measures it: the process's start time, 10 ms steps on Linux).
+    /// </summary>
+    static IEnumerable<Row> StartToFirstFrame(string dir)
     {
         const string figure = "start to the main scene's first frame", target = "< 1200 ms";
+        const string window = "start to the window ready (the loader's first frame follows)";
         string program = Path.Combine(AppContext.BaseDirectory, "PencilSquad.dll");
-        if (!File.Exists(program)) return new(figure, target, "the game program is not beside the benchmark", "");
-        var times = new List<double>();
-        for (int i = 0; i < 3; i++)
-            if (FirstFrame(program, Path.Combine(dir, "start-" + i.ToString(CultureInfo.InvariantCulture))) is double ms) times.Add(ms);
-        if (times.Count == 0) return new(figure, target, "never reached", "");
-        times.Sort();
-        return new(figure, target, string.Create(CultureInfo.InvariantCulture, $"{times[times.Count / 2]:0} ms median of {times.Count}, best {times[0]:0}"), "");
+        if (!File.Exists(program)) return [new(figure, target, "the game program is not beside the benchmark", "")];
+        var first = new List<double>();
+        var ready = new List<double>();
+        for (int i = 0; i < STARTS; i++)
+        {
+            var (windowMs, firstMs) = Start(program, Path.Combine(dir, "start-" + i.ToString(CultureInfo.InvariantCulture)));
+            if (windowMs is double w) ready.Add(w);
+            if (firstMs is double f) first.Add(f);
+        }
+        return [new(figure, target, Spread(first), ""), new(window, "", Spread(ready), "")];
     }
 
-    static double? FirstFrame(string program, string data)
+    /// <summary>"median of n (best–worst)"; "never reached" without a figure.</summary>
+    static string Spread(List<double> ms)
+    {
+        if (ms.Count == 0) return "never reached";
+        ms.Sort();
+        return string.Create(CultureInfo.InvariantCulture, $"{ms[ms.Count / 2]:0} ms median of {ms.Count} ({ms[0]:0}-{ms[^1]:0})");
+    }
+
+    /// <summary>One start of the program: the milliseconds after its start at which its log said the window was ready and the main scene's first frame.</summary>
+    static (double? window, double? first) Start(string program, string data)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(program);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(data);
         using var game = Process.Start(psi);
-        if (game == null) return null;
+        if (game == null) return (null, null);
         game.ErrorDataReceived += (_, _) => { };
         game.BeginErrorReadLine();
-        const string marker = "MAIN SCENE FIRST FRAME ";
-        double? found = null;
+        const string firstMarker = "MAIN SCENE FIRST FRAME ", windowMarker = "WINDOW READY ";
+        double? window = null, first = null;
         var deadline = Stopwatch.StartNew();
         try
         {
@@ -156,9 +176,9 @@ public static class WindowBench
             {
                 var line = game.StandardOutput.ReadLine();
                 if (line == null) break;
-                if (!line.StartsWith(marker, StringComparison.Ordinal)) continue;
-                var number = line[marker.Length..].Split(' ')[0];
-                if (double.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)) found = ms;
+                if (line.StartsWith(windowMarker, StringComparison.Ordinal)) window = Milliseconds(line[windowMarker.Length..]);
+                if (!line.StartsWith(firstMarker, StringComparison.Ordinal)) continue;
+                first = Milliseconds(line[firstMarker.Length..]);
                 break;
             }
         }
@@ -167,6 +187,9 @@ public static class WindowBench
             if (!game.HasExited) game.Kill(entireProcessTree: true);
             game.WaitForExit(5000);
         }
-        return found;
+        return (window, first);
     }
+
+    static double? Milliseconds(string rest) =>
+        double.TryParse(rest.Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : null;
 }
