@@ -14,6 +14,8 @@ public struct Particle
     public float age, lifetime;
     /// <summary>Phase of a confetti piece's flip (radians).</summary>
     public float tumblePhase;
+    /// <summary>The first of its system's logged steps whose motion this particle has not taken yet.</summary>
+    internal int stamp;
 
     public readonly float normalizedAge => lifetime > 0 ? Math.Clamp(age / lifetime, 0f, 1f) : 1f;
 }

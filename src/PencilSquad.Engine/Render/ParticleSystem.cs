@@ -87,6 +87,7 @@ public sealed class ParticleSystem : Renderer
             if (value == particles.Length) return;
             particles = new Particle[value];
             alive = 0;
+            logged = 0;
         }
     }
 
@@ -94,7 +95,15 @@ public sealed class ParticleSystem : Renderer
     public Color startColor { get => startColorA; set { startColorA = value; startColorB = value; } }
 
     public int particleCount => alive;
-    public ReadOnlySpan<Particle> particlesAlive => particles.AsSpan(0, alive);
+    /// <summary>The live particles, moved up to the last step.</summary>
+    public ReadOnlySpan<Particle> particlesAlive
+    {
+        get
+        {
+            Catch();
+            return particles.AsSpan(0, alive);
+        }
+    }
     /// <summary>Seconds into the current cycle.</summary>
     public float time => Math.Max(0f, cycleTime);
     /// <summary>Played and not yet finished (a finished one-shot system stops playing when its last particle dies).</summary>
@@ -120,7 +129,11 @@ public sealed class ParticleSystem : Renderer
         if (clear) Clear();
     }
 
-    public void Clear() => alive = 0;
+    public void Clear()
+    {
+        alive = 0;
+        logged = 0;
+    }
 
     /// <summary>Emits particles now, playing or not.</summary>
     public void Emit(int count)
@@ -149,6 +162,7 @@ public sealed class ParticleSystem : Renderer
         base.OnDisable();
         playing = false;
         alive = 0;
+        logged = 0;
     }
 
     internal override void Track(bool live) => world.Track(this, live);
@@ -197,6 +211,17 @@ public sealed class ParticleSystem : Renderer
             if (b.time > after && b.time <= upTo) EmitNow(b.count);
     }
 
+    // The particles age every step (their deaths decide when a system stops playing), but they move only when
+    // something looks at them (drawing, the bounds): each step's motion is logged and every particle catches up on the
+    // steps it missed, one by one with the very same arithmetic, so a particle that dies unseen never moves at all.
+    // A long unseen spell catches up every LogSteps steps.
+    const int LogSteps = 128;
+    float[] logDt = [];
+    Vector3[] logGravity = [];
+    float[] logKeep = [];
+    bool[] logTumble = [];
+    int logged;
+
     void Simulate(float dt)
     {
         if (alive == 0 || dt == 0) return;
@@ -212,12 +237,46 @@ public sealed class ParticleSystem : Renderer
                 particles[i] = particles[--alive];
                 continue;
             }
-            p.velocity = (p.velocity + g * dt) * keep;
-            p.position += p.velocity * dt;
-            p.rotation += p.angularVelocity * dt;
-            if (tumble) p.tumblePhase += dt * 9f;
             i++;
         }
+        if (alive == 0)
+        {
+            logged = 0;
+            return;
+        }
+        if (logged == LogSteps) Catch();
+        if (logDt.Length == 0)
+        {
+            logDt = new float[LogSteps];
+            logGravity = new Vector3[LogSteps];
+            logKeep = new float[LogSteps];
+            logTumble = new bool[LogSteps];
+        }
+        logDt[logged] = dt;
+        logGravity[logged] = g;
+        logKeep[logged] = keep;
+        logTumble[logged] = tumble;
+        logged++;
+    }
+
+    /// <summary>Moves every live particle through the logged steps it has not taken yet.</summary>
+    void Catch()
+    {
+        if (logged == 0) return;
+        for (int i = 0; i < alive; i++)
+        {
+            ref var p = ref particles[i];
+            for (int k = p.stamp; k < logged; k++)
+            {
+                float dt = logDt[k];
+                p.velocity = (p.velocity + logGravity[k] * dt) * logKeep[k];
+                p.position += p.velocity * dt;
+                p.rotation += p.angularVelocity * dt;
+                if (logTumble[k]) p.tumblePhase += dt * 9f;
+            }
+            p.stamp = 0;
+        }
+        logged = 0;
     }
 
     void Spawn(in Matrix4x4 toWorld, Quaternion rotation)
@@ -243,6 +302,7 @@ public sealed class ParticleSystem : Renderer
         p.angularVelocity = angularVelocity.Pick(rng);
         p.startColor = startColorA == startColorB ? startColorA : Color.Lerp(startColorA, startColorB, rng.value);
         p.tumblePhase = tumble ? rng.Range(0f, MathF.Tau) : 0f;
+        p.stamp = logged;
     }
 
     (Vector3 pos, Vector3 dir) ShapePoint(GameRandom rng)
@@ -286,6 +346,7 @@ public sealed class ParticleSystem : Renderer
     void UpdateBounds()
     {
         boundsDirty = false;
+        Catch();
         if (alive == 0) { boundsMin = boundsMax = transform.position; return; }
         var mn = new Vector3(float.MaxValue); var mx = new Vector3(float.MinValue);
         for (int i = 0; i < alive; i++) { mn = Vector3.Min(mn, particles[i].position); mx = Vector3.Max(mx, particles[i].position); }

@@ -267,4 +267,44 @@ public class RenderParticleTests
         Assert.True(ps.particleCount > 50);
         Assert.Equal(0, least);
     }
+
+    [Theory]
+    [InlineData(ParticleSimulationSpace.World, 90)]
+    [InlineData(ParticleSimulationSpace.Local, 300)]
+    public void Particles_looked_at_only_now_and_then_move_exactly_as_when_looked_at_every_frame(ParticleSimulationSpace space, int frames)
+    {
+        using var host = new TestHost();
+        void Setup(ParticleSystem p)
+        {
+            p.randomSeed = 77; p.simulationSpace = space; p.emissionRate = 90; p.startLifetime = new FloatRange(0.3f, 6f);
+            p.startSpeed = new FloatRange(1f, 5f); p.angularVelocity = new FloatRange(-90f, 90f); p.gravityModifier = 0.7f;
+            p.drag = 0.3f; p.tumble = true; p.shape = ParticleShapeType.Sphere; p.bursts = [new ParticleBurst(0.2f, 40)];
+        }
+        var watched = Make("Watched", max: 500, setup: Setup);
+        var unseen = Make("Unseen", max: 500, setup: Setup);
+        for (int i = 0; i < frames; i++)
+        {
+            // the frames vary, and the tumble and the system's turn change on the way (both systems alike)
+            float dt = i % 7 == 3 ? 1f / 30f : 1f / 60f;
+            if (i == frames / 2) { watched.tumble = unseen.tumble = false; }
+            watched.transform.localRotation = unseen.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.01f);
+            watched.Step(dt);
+            unseen.Step(dt);
+            _ = watched.particlesAlive;
+            if (i == frames / 3) unseen.Emit(5);
+            if (i == frames / 3) watched.Emit(5);
+        }
+        var a = watched.particlesAlive.ToArray();
+        var b = unseen.particlesAlive.ToArray();
+        Assert.True(a.Length > 20);
+        Assert.Equal(a.Length, b.Length);
+        for (int i = 0; i < a.Length; i++)
+        {
+            Assert.Equal(a[i].position, b[i].position);
+            Assert.Equal(a[i].velocity, b[i].velocity);
+            Assert.Equal(a[i].rotation, b[i].rotation);
+            Assert.Equal(a[i].tumblePhase, b[i].tumblePhase);
+            Assert.Equal(a[i].age, b[i].age);
+        }
+    }
 }
