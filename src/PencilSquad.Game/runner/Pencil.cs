@@ -320,7 +320,7 @@ public class Pencil : Behaviour
         {
             var template = pc?.dashEffectTemplate;
             if (template == null) return;
-            dashPS = template.Instantiate(_transform).GetComponent<ParticleSystem>();
+            dashPS = pc!.effectSpares.Take(template, _transform).GetComponent<ParticleSystem>();
             if (dashPS == null) return;
             dashPS.startColorA = effectColor;
             dashPS.startColorB = Color.Lerp(effectColor, Color.white, 0.6f);
@@ -335,7 +335,7 @@ public class Pencil : Behaviour
         {
             var template = pc?.coinSparkTemplate;
             if (template == null) return;
-            coinPS = template.Instantiate(_transform).GetComponent<ParticleSystem>();
+            coinPS = pc!.effectSpares.Take(template, _transform).GetComponent<ParticleSystem>();
             if (coinPS == null) return;
         }
         coinPS.Stop();

@@ -62,6 +62,8 @@ public class PlayerController : Behaviour
     /// <summary>Not used by the squad itself.</summary>
     public ParticleSystem? dashPS;
     public Prefab? dashEffectTemplate = RunnerPrefabs.DashTrail, coinSparkTemplate = RunnerPrefabs.CoinSpark;
+    /// <summary>Dash trails and coin sparks made when the squad is set up, for its pencils' first dashes and pickups.</summary>
+    public readonly PencilEffectSpares effectSpares = new();
     /// <summary>Shared throttle of the pencils' sounds.</summary>
     public float drawSFXTimer = 0.2f;
     public bool isBonusLevel;
@@ -162,6 +164,7 @@ public class PlayerController : Behaviour
         rb = GetComponent<Rigidbody>();
         Listen(true);
         if (!isSetUp) SetUp();
+        effectSpares.Fill(transform, dashEffectTemplate, coinSparkTemplate);
     }
 
     protected override void OnDisable()

@@ -157,4 +157,37 @@ public sealed class RunnerPencilTests
         Assert.Null(table.GetColor(PencilColor.Red));
         Assert.Same(ColorManagement.Standard(PencilColor.Red), ColorManagement.Resolve(PencilColor.Red));
     }
+
+    /// <summary>
+    /// A pencil's first dash and pickup take effects the squad made when it was set up, moved under the pencil, and
+    /// once the spares are used up the pencils build their own: nothing is lost either way.
+    /// </summary>
+    [Fact]
+    public void PencilEffectsComeFromTheSquadsSparesWhileThereAreAny()
+    {
+        using var w = new RunnerWorld();
+        var spares = w.squad.transform.Find("Effect spares");
+        Assert.NotNull(spares);
+        Assert.False(spares!.gameObject.activeSelf);
+        Assert.Equal(2 * PencilEffectSpares.COUNT, spares.childCount);
+
+        var pencil = w.squad.pencils[0];
+        pencil.Dash(true);
+        pencil.PlayCoinSpark();
+        Assert.Same(pencil.transform, pencil.dashPS!.transform.parent);
+        Assert.Same(pencil.transform, pencil.coinPS!.transform.parent);
+        Assert.True(pencil.dashPS.gameObject.activeInHierarchy);
+        Assert.Equal(2 * PencilEffectSpares.COUNT - 2, spares.childCount);
+
+        // more pencils than spares: the last ones build theirs
+        var template = w.squad.dashEffectTemplate!;
+        var holder = new GameObject("Holder", w.squad.transform).transform;
+        for (int i = 0; i < PencilEffectSpares.COUNT + 2; i++)
+        {
+            var go = w.squad.effectSpares.Take(template, holder);
+            Assert.Same(holder, go.transform.parent);
+            Assert.NotNull(go.GetComponent<ParticleSystem>());
+        }
+        Assert.Equal(PencilEffectSpares.COUNT - 1, spares.childCount); // the sparks but the one taken
+    }
 }
