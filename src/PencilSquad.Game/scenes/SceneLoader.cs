@@ -65,6 +65,8 @@ public sealed class SceneLoader
         var loader = Current;
         loader.Check(index);
         var op = new SceneLoadOperation(index) { preparation = loader.Prepare(index) };
+        // a scene prepared already (the game starts the main scene's preparation with the loader) is loaded at once
+        if (op.preparation is null or { IsCompleted: true }) op.progress = 0.9f;
         loader.pending = op;
         loader.EnsureRunner();
         return op;
@@ -147,6 +149,9 @@ public sealed class SceneLoader
 
         protected override void LateUpdate()
         {
+            // a load allowed to finish during this frame (the loader's routine runs after Update) replaces the scene
+            // before the frame is drawn, not a frame later
+            if (loader?.pending is { allowSceneActivation: true } op) loader.Advance(op);
             if (loader == null || loader.deferred < 0) return;
             int index = loader.deferred;
             loader.deferred = -1;

@@ -46,6 +46,19 @@ public sealed class ShellLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_prepared_main_scene_comes_up_with_no_frame_lost_to_the_handovers()
+    {
+        // no preparation: the load is done as soon as it starts, and the frame that ends the fade builds the main scene
+        StartLoader();
+        int frames = 1 + w.host.RunUntil(() => MainIsUp, 120, "the main scene");
+        // 0.1 s, 0.3 s and 0.5 s of 1/60 s frames, each wait ending in the frame that reaches it (a frame's time is a
+        // float: a countdown may take one frame more than the exact count); a frame more for each handover lost before
+        int least = 6 + 18 + 30;
+        Assert.InRange(frames, least, least + 1);
+        Assert.Null(w.world.FindObjectOfType<GameLoader>());
+    }
+
+    [Fact]
     public void Offline_the_message_appears_after_the_seventh_failed_test_and_comes_back_after_it_is_closed()
     {
         w.platform.Offline = true;
