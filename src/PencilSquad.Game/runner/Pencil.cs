@@ -162,27 +162,45 @@ public class Pencil : Behaviour
     TrailRenderer EnsureLine()
     {
         if (lineTrail != null && !lineTrail.isDestroyed) return lineTrail;
-        var go = new GameObject("Line", _transform ?? transform);
+        var parent = _transform ?? transform;
+        float road = pc?.pathManager?.length ?? 300f;
+        // a line the squad made when it was set up, or a new one
+        var trail = pc?.effectSpares.TakeLine();
+        bool spare = trail != null;
+        GameObject go;
+        if (trail != null)
+        {
+            go = trail.gameObject;
+            trail.capacity = LinePoints(road);
+        }
+        else
+        {
+            go = new GameObject("Line", parent);
+            trail = NewLine(LinePoints(road));
+        }
         // a little height per colour keeps crossing lines from flickering into each other
         go.transform.localPosition = new Vector3(0f, -TIP_DROP + LINE_LIFT + 0.002f * (int)type, 0f);
-        float road = pc?.pathManager?.length ?? 300f;
-        var trail = new TrailRenderer(LinePoints(road))
-        {
-            time = float.PositiveInfinity,
-            minVertexDistance = LINE_SPACING,
-            startWidth = LINE_WIDTH,
-            endWidth = LINE_WIDTH,
-            alignment = LineAlignment.Flat,
-            normal = Vector3.UnitY,
-            texture = WorldTextures.Shared.CrayonStroke,
-            textureTileLength = 1.6f,
-            startColor = lineColors.start,
-            endColor = lineColors.end,
-            emitting = false,
-        };
-        lineTrail = go.AddComponent(trail);
+        trail.startColor = lineColors.start;
+        trail.endColor = lineColors.end;
+        if (spare) go.transform.SetParent(parent, false);
+        else go.AddComponent(trail);
+        lineTrail = trail;
         return trail;
     }
+
+    /// <summary>A crayon line of <paramref name="points"/> points, not yet drawing, not yet on an object.</summary>
+    public static TrailRenderer NewLine(int points) => new(points)
+    {
+        time = float.PositiveInfinity,
+        minVertexDistance = LINE_SPACING,
+        startWidth = LINE_WIDTH,
+        endWidth = LINE_WIDTH,
+        alignment = LineAlignment.Flat,
+        normal = Vector3.UnitY,
+        texture = WorldTextures.Shared.CrayonStroke,
+        textureTileLength = 1.6f,
+        emitting = false,
+    };
 
     /// <summary>Points a crayon line keeps on a road of <paramref name="roadLength"/> metres: the whole road and some.</summary>
     public static int LinePoints(float roadLength) => Math.Clamp((int)(roadLength / LINE_SPACING) + 128, 256, 8192);

@@ -164,7 +164,7 @@ public class PlayerController : Behaviour
         rb = GetComponent<Rigidbody>();
         Listen(true);
         if (!isSetUp) SetUp();
-        effectSpares.Fill(transform, dashEffectTemplate, coinSparkTemplate);
+        effectSpares.Fill(transform, dashEffectTemplate, coinSparkTemplate, pathManager?.length ?? 300f);
     }
 
     protected override void OnDisable()

@@ -159,8 +159,8 @@ public sealed class RunnerPencilTests
     }
 
     /// <summary>
-    /// A pencil's first dash and pickup take effects the squad made when it was set up, moved under the pencil, and
-    /// once the spares are used up the pencils build their own: nothing is lost either way.
+    /// A pencil's first dash, pickup and crayon line take effects the squad made when it was set up, moved under the
+    /// pencil, and once the spares are used up the pencils build their own: nothing is lost either way.
     /// </summary>
     [Fact]
     public void PencilEffectsComeFromTheSquadsSparesWhileThereAreAny()
@@ -169,15 +169,20 @@ public sealed class RunnerPencilTests
         var spares = w.squad.transform.Find("Effect spares");
         Assert.NotNull(spares);
         Assert.False(spares!.gameObject.activeSelf);
-        Assert.Equal(2 * PencilEffectSpares.COUNT, spares.childCount);
+        int made = 2 * PencilEffectSpares.COUNT + PencilEffectSpares.LINES;
+        Assert.Equal(made, spares.childCount);
 
         var pencil = w.squad.pencils[0];
         pencil.Dash(true);
         pencil.PlayCoinSpark();
+        pencil.SetDrawLine(true);
         Assert.Same(pencil.transform, pencil.dashPS!.transform.parent);
         Assert.Same(pencil.transform, pencil.coinPS!.transform.parent);
+        Assert.Same(pencil.transform, pencil.lineTrail!.transform.parent);
         Assert.True(pencil.dashPS.gameObject.activeInHierarchy);
-        Assert.Equal(2 * PencilEffectSpares.COUNT - 2, spares.childCount);
+        Assert.True(pencil.lineTrail.emitting);
+        Assert.Equal(Pencil.NewLine(Pencil.LinePoints(w.road.length)).capacity, pencil.lineTrail.capacity);
+        Assert.Equal(made - 3, spares.childCount);
 
         // more pencils than spares: the last ones build theirs
         var template = w.squad.dashEffectTemplate!;
@@ -188,6 +193,6 @@ public sealed class RunnerPencilTests
             Assert.Same(holder, go.transform.parent);
             Assert.NotNull(go.GetComponent<ParticleSystem>());
         }
-        Assert.Equal(PencilEffectSpares.COUNT - 1, spares.childCount); // the sparks but the one taken
+        Assert.Equal(PencilEffectSpares.COUNT - 1 + PencilEffectSpares.LINES - 1, spares.childCount); // sparks and lines but those taken
     }
 }
