@@ -165,7 +165,7 @@ public class Pencil : Behaviour
         var parent = _transform ?? transform;
         float road = pc?.pathManager?.length ?? 300f;
         // a line the squad made when it was set up, or a new one
-        var trail = pc?.effectSpares.TakeLine();
+        var trail = pc != null ? world.Services.Get<PencilEffectSpares>().TakeLine() : null;
         bool spare = trail != null;
         GameObject go;
         if (trail != null)
@@ -338,7 +338,7 @@ public class Pencil : Behaviour
         {
             var template = pc?.dashEffectTemplate;
             if (template == null) return;
-            dashPS = pc!.effectSpares.Take(template, _transform).GetComponent<ParticleSystem>();
+            dashPS = world.Services.Get<PencilEffectSpares>().Take(template, _transform).GetComponent<ParticleSystem>();
             if (dashPS == null) return;
             dashPS.startColorA = effectColor;
             dashPS.startColorB = Color.Lerp(effectColor, Color.white, 0.6f);
@@ -353,7 +353,7 @@ public class Pencil : Behaviour
         {
             var template = pc?.coinSparkTemplate;
             if (template == null) return;
-            coinPS = pc!.effectSpares.Take(template, _transform).GetComponent<ParticleSystem>();
+            coinPS = world.Services.Get<PencilEffectSpares>().Take(template, _transform).GetComponent<ParticleSystem>();
             if (coinPS == null) return;
         }
         coinPS.Stop();

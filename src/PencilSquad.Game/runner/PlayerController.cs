@@ -62,8 +62,6 @@ public class PlayerController : Behaviour
     /// <summary>Not used by the squad itself.</summary>
     public ParticleSystem? dashPS;
     public Prefab? dashEffectTemplate = RunnerPrefabs.DashTrail, coinSparkTemplate = RunnerPrefabs.CoinSpark;
-    /// <summary>Dash trails and coin sparks made when the squad is set up, for its pencils' first dashes and pickups.</summary>
-    public readonly PencilEffectSpares effectSpares = new();
     /// <summary>Shared throttle of the pencils' sounds.</summary>
     public float drawSFXTimer = 0.2f;
     public bool isBonusLevel;
@@ -164,7 +162,8 @@ public class PlayerController : Behaviour
         rb = GetComponent<Rigidbody>();
         Listen(true);
         if (!isSetUp) SetUp();
-        effectSpares.Fill(transform, dashEffectTemplate, coinSparkTemplate, pathManager?.length ?? 300f);
+        // a loading point: the effects and lines the pencils start during the run take spares made now
+        world.Services.Get<PencilEffectSpares>().Fill(dashEffectTemplate, coinSparkTemplate, pathManager?.length ?? 300f);
     }
 
     protected override void OnDisable()

@@ -159,18 +159,20 @@ public sealed class RunnerPencilTests
     }
 
     /// <summary>
-    /// A pencil's first dash, pickup and crayon line take effects the squad made when it was set up, moved under the
-    /// pencil, and once the spares are used up the pencils build their own: nothing is lost either way.
+    /// A pencil's first dash, pickup and crayon line take effects made when the squad was set up, moved under the
+    /// pencil; the next squad's set-up makes only what was taken, and once the spares are used up the pencils build
+    /// their own: nothing is lost either way.
     /// </summary>
     [Fact]
-    public void PencilEffectsComeFromTheSquadsSparesWhileThereAreAny()
+    public void PencilEffectsComeFromTheSparesWhileThereAreAny()
     {
         using var w = new RunnerWorld();
-        var spares = w.squad.transform.Find("Effect spares");
-        Assert.NotNull(spares);
-        Assert.False(spares!.gameObject.activeSelf);
+        var spares = w.world.Services.Get<PencilEffectSpares>();
+        var dash = w.squad.dashEffectTemplate!;
+        var spark = w.squad.coinSparkTemplate!;
+        Assert.False(spares.Holder.gameObject.activeSelf);
         int made = 2 * PencilEffectSpares.COUNT + PencilEffectSpares.LINES;
-        Assert.Equal(made, spares.childCount);
+        Assert.Equal(made, spares.Holder.childCount);
 
         var pencil = w.squad.pencils[0];
         pencil.Dash(true);
@@ -182,17 +184,25 @@ public sealed class RunnerPencilTests
         Assert.True(pencil.dashPS.gameObject.activeInHierarchy);
         Assert.True(pencil.lineTrail.emitting);
         Assert.Equal(Pencil.NewLine(Pencil.LinePoints(w.road.length)).capacity, pencil.lineTrail.capacity);
-        Assert.Equal(made - 3, spares.childCount);
+        Assert.Equal((PencilEffectSpares.COUNT - 1, PencilEffectSpares.COUNT - 1, PencilEffectSpares.LINES - 1),
+            (spares.Left(dash), spares.Left(spark), spares.LinesLeft));
 
         // more pencils than spares: the last ones build theirs
-        var template = w.squad.dashEffectTemplate!;
         var holder = new GameObject("Holder", w.squad.transform).transform;
         for (int i = 0; i < PencilEffectSpares.COUNT + 2; i++)
         {
-            var go = w.squad.effectSpares.Take(template, holder);
+            var go = spares.Take(dash, holder);
             Assert.Same(holder, go.transform.parent);
             Assert.NotNull(go.GetComponent<ParticleSystem>());
         }
-        Assert.Equal(PencilEffectSpares.COUNT - 1 + PencilEffectSpares.LINES - 1, spares.childCount); // sparks and lines but those taken
+        Assert.Equal(0, spares.Left(dash));
+
+        // a squad set up again tops every kind up to its count, making only what was taken
+        int before = spares.Holder.childCount;
+        w.squad.gameObject.SetActive(false);
+        w.squad.gameObject.SetActive(true);
+        Assert.Equal((PencilEffectSpares.COUNT, PencilEffectSpares.COUNT, PencilEffectSpares.LINES),
+            (spares.Left(dash), spares.Left(spark), spares.LinesLeft));
+        Assert.Equal(before + PencilEffectSpares.COUNT + 1 + 1, spares.Holder.childCount);
     }
 }
