@@ -9,7 +9,8 @@ namespace PencilSquad.Desktop;
 /// Per-frame timings of the desktop loop, by stage: the world's step, the 3-D scene and the interface handed to GL,
 /// the present (swapping, after copying the canvas into a letterboxed window; software GL finishes the frame's pixels
 /// here) and the whole frame, plus processor time (all threads, and the loop's own by stage) and the bytes the loop's
-/// thread allocated (by stage, per frame: a steady frame allocates none). Switched on with PENCILSQUAD_FRAMESTATS=1 (or by a benchmark); the host then runs uncapped so that a
+/// thread allocated (by stage, per frame: a steady frame allocates none), and the five slowest steps and the five slowest
+/// frames with where their time went (what the p99 is made of). Switched on with PENCILSQUAD_FRAMESTATS=1 (or by a benchmark); the host then runs uncapped so that a
 /// frame's time is its work, and logs the medians and 99th percentiles at exit.
 /// </summary>
 public sealed class FrameStats
@@ -82,6 +83,7 @@ public sealed class FrameStats
         for (int i = 0; i < StageCount; i++) stageBytesTotal[i] += stageBytes[i];
         frameBytes.Add(allocated);
         NoteSlowStep(marks[(int)Stage.Step] * 1000.0 / Stopwatch.Frequency, seen - 1);
+        NoteSlowFrame(seen - 1);
         cpuAtLast = ProcessorTime();
         threadAtLast = ThreadMilliseconds();
     }
@@ -98,6 +100,24 @@ public sealed class FrameStats
         while (i > 0 && slowest[i - 1].ms < ms) i--;
         slowest.Insert(i, (ms, frame));
         if (slowest.Count > SlowestKept) slowest.RemoveAt(SlowestKept);
+    }
+
+    /// <summary>One of the slowest frames counted: its frame (from the host's first) and its stages' milliseconds.</summary>
+    public readonly record struct SlowFrame(int frame, double total, double step, double scene, double ui, double present);
+
+    /// <summary>The slowest frames counted, slowest first, with where their time went.</summary>
+    public IReadOnlyList<SlowFrame> SlowestFrames => slowestFrames;
+    readonly List<SlowFrame> slowestFrames = new(SlowestKept + 1);
+
+    void NoteSlowFrame(int frame)
+    {
+        double Ms(Stage s) => marks[(int)s] * 1000.0 / Stopwatch.Frequency;
+        double total = Ms(Stage.Frame);
+        if (slowestFrames.Count == SlowestKept && total <= slowestFrames[^1].total) return;
+        int i = slowestFrames.Count;
+        while (i > 0 && slowestFrames[i - 1].total < total) i--;
+        slowestFrames.Insert(i, new SlowFrame(frame, total, Ms(Stage.Step), Ms(Stage.Scene), Ms(Stage.Ui), Ms(Stage.Present)));
+        if (slowestFrames.Count > SlowestKept) slowestFrames.RemoveAt(SlowestKept);
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -170,6 +190,9 @@ public sealed class FrameStats
         text.Append(CultureInfo.InvariantCulture, $"; allocated median {median} B a frame, mean {mean:0.#} (step {BytesPerFrame(Stage.Step):0.#}, scene {BytesPerFrame(Stage.Scene):0.#}, ui {BytesPerFrame(Stage.Ui):0.#}), worst {max} B, {allocating} frames allocating");
         text.Append("; slowest steps");
         foreach (var (ms, frame) in slowest) text.Append(CultureInfo.InvariantCulture, $" {ms:0.0} ms (frame {frame})");
+        text.Append("; slowest frames");
+        foreach (var f in slowestFrames)
+            text.Append(CultureInfo.InvariantCulture, $" {f.total:0.0} ms (frame {f.frame}: step {f.step:0.0}, scene {f.scene:0.0}, ui {f.ui:0.0}, present {f.present:0.0})");
         text.Append(CultureInfo.InvariantCulture, $"; processor {CpuMillisecondsPerFrame:0.00} ms a frame on all threads, {MainThreadMillisecondsPerFrame:0.00} on the loop's");
         if (Frames > 0 && MainThreadMillisecondsPerFrame > 0)
         {

@@ -138,7 +138,8 @@ internal sealed class MeshBatcher : IDisposable
     {
         var mesh = key.mesh;
         if (mesh.drawCount == 0 || mesh.vao == 0) return;
-        shader.Use(mesh.longTriangles, key.texture != white, key.unlit, key.transparent, key.doubleSided);
+        // an unlit mesh looks the same from both sides: one side's colour does, culled or not
+        shader.Use(mesh.longTriangles, key.texture != white, key.unlit, key.transparent, key.doubleSided && !key.unlit);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(key.texture);
         if (key.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();

@@ -80,10 +80,13 @@ internal sealed class MeshShader : IDisposable
         foreach (var p in programs) p?.SetCamera(worldToClip, camera, light);
     }
 
-    /// <summary>Binds the program for a batch (raylib's batch flushes unbind programs, so this runs before every draw).</summary>
-    public void Use(bool fogPerPixel, bool textured, bool isUnlit, bool isTransparent, bool doubleSided)
+    /// <summary>
+    /// Binds the program for a batch (raylib's batch flushes unbind programs, so this runs before every draw);
+    /// <paramref name="twoSidesLit"/>: both sides of its faces show, each with its own light.
+    /// </summary>
+    public void Use(bool fogPerPixel, bool textured, bool isUnlit, bool isTransparent, bool twoSidesLit)
     {
-        int variant = (fogPerPixel ? PixelFogBit : 0) | (textured ? 0 : NoTextureBit) | (doubleSided ? 0 : SingleSidedBit);
+        int variant = (fogPerPixel ? PixelFogBit : 0) | (textured ? 0 : NoTextureBit) | (twoSidesLit ? 0 : SingleSidedBit);
         var p = programs[variant];
         if (p == null)
         {
