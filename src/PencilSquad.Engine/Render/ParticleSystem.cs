@@ -216,10 +216,11 @@ public sealed class ParticleSystem : Renderer
     // steps it missed, one by one with the very same arithmetic, so a particle that dies unseen never moves at all.
     // A long unseen spell catches up every LogSteps steps.
     const int LogSteps = 128;
-    float[] logDt = [];
-    Vector3[] logGravity = [];
-    float[] logKeep = [];
-    bool[] logTumble = [];
+    // made with the system (at load), so that a pooled effect's first play in a running level allocates nothing
+    readonly float[] logDt = new float[LogSteps];
+    readonly Vector3[] logGravity = new Vector3[LogSteps];
+    readonly float[] logKeep = new float[LogSteps];
+    readonly bool[] logTumble = new bool[LogSteps];
     int logged;
 
     void Simulate(float dt)
@@ -245,13 +246,6 @@ public sealed class ParticleSystem : Renderer
             return;
         }
         if (logged == LogSteps) Catch();
-        if (logDt.Length == 0)
-        {
-            logDt = new float[LogSteps];
-            logGravity = new Vector3[LogSteps];
-            logKeep = new float[LogSteps];
-            logTumble = new bool[LogSteps];
-        }
         logDt[logged] = dt;
         logGravity[logged] = g;
         logKeep[logged] = keep;
