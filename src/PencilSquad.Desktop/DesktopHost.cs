@@ -26,14 +26,17 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     bool direct;
     bool paused;
-    readonly FrameDrawer drawer;
+    // made in the first frame (its shaders are compiled then), not before the window is ready: the loader's first
+    // frame is taken off its opening wait as a whole, so work in it does not make the start later
+    FrameDrawer? drawer;
+    FrameDrawer Drawer => drawer ??= new FrameDrawer();
     readonly RaylibAudioBackend audio;
 
     /// <summary>Frame timings by stage; set before <see cref="Run"/> (PENCILSQUAD_FRAMESTATS=1 sets it) to run uncapped and measure.</summary>
     public FrameStats? Stats { get; set; } = FrameStats.RequestedByEnvironment() ? new FrameStats() : null;
 
     /// <summary>What the 3-D scene drew in the last frame.</summary>
-    public RenderStats SceneStats => drawer.SceneStats;
+    public RenderStats SceneStats => drawer?.SceneStats ?? default;
 
     public DesktopHost(HeadlessHost host, GameOptions options, string dataFolder) : this(options, dataFolder) => Attach(host);
 
@@ -52,7 +55,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         SetIcon(icon?.GetAwaiter().GetResult() ?? IconPixels());
         Raylib.SetTargetFPS(60);
-        drawer = new FrameDrawer();
         audio = new RaylibAudioBackend();
     }
 
@@ -95,12 +97,12 @@ public sealed class DesktopHost : IDisposable
             if (direct)
             {
                 Raylib.BeginDrawing();
-                drawer.Draw(world, canvasW, canvasH, stats);
+                Drawer.Draw(world, canvasW, canvasH, stats);
             }
             else
             {
                 Raylib.BeginTextureMode(canvas);
-                drawer.Draw(world, canvasW, canvasH, stats);
+                Drawer.Draw(world, canvasW, canvasH, stats);
                 Raylib.EndTextureMode();
                 Raylib.BeginDrawing();
                 Present();
@@ -116,7 +118,7 @@ public sealed class DesktopHost : IDisposable
         if (stats != null)
         {
             stats.Write();
-            Log.Write("FRAME SCENE " + drawer.SceneStats);
+            Log.Write("FRAME SCENE " + SceneStats);
         }
         SavePlacement(force: true);
         bool shot = options.screenshot == null || WriteScreenshot(options.screenshot);
@@ -349,7 +351,7 @@ public sealed class DesktopHost : IDisposable
         {
             // the last frame went to the window: draw the same (unstepped) world once more into the canvas
             Raylib.BeginTextureMode(canvas);
-            drawer.Draw(world, canvasW, canvasH);
+            Drawer.Draw(world, canvasW, canvasH);
             Raylib.EndTextureMode();
         }
         var img = Raylib.LoadImageFromTexture(canvas.Texture);
@@ -365,7 +367,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        drawer.Dispose();
+        drawer?.Dispose();
         audio.Dispose();
         if (canvasW > 0) Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
