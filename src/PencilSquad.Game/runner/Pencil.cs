@@ -205,8 +205,11 @@ public class Pencil : Behaviour
     /// <summary>Points a crayon line keeps on a road of <paramref name="roadLength"/> metres: the whole road and some.</summary>
     public static int LinePoints(float roadLength) => Math.Clamp((int)(roadLength / LINE_SPACING) + 128, 256, 8192);
 
-    /// <summary>Lines a level's squad draws at once at most (the front row), and some to spare.</summary>
-    public const int LINES_RESERVED = 16;
+    /// <summary>
+    /// Lines a level's squad starts in one attempt, reserved at its loading point: the front row draws at once, and
+    /// every pencil that takes a broken one's place starts another (the longest levels start up to 32).
+    /// </summary>
+    public const int LINES_RESERVED = 32;
 
     /// <summary>At a loading point: rings for the lines a squad starts on a road of <paramref name="roadLength"/> metres.</summary>
     public static void ReserveLines(World world, float roadLength) =>
