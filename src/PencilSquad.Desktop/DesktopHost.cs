@@ -55,7 +55,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         SetIcon(icon?.GetAwaiter().GetResult() ?? IconPixels());
         Raylib.SetTargetFPS(60);
-        audio = new RaylibAudioBackend();
+        // the sound device opens in the first frame, with the frame drawer
+        audio = new RaylibAudioBackend(openNow: false);
     }
 
     /// <summary>Takes the world the window shows and runs (once, before <see cref="Run"/>).</summary>
@@ -89,6 +90,7 @@ public sealed class DesktopHost : IDisposable
             double now = Raylib.GetTime();
             float dt = options.frames > 0 ? HeadlessHost.FrameSeconds : (float)Math.Clamp(now - last, 0, 0.25);
             last = now;
+            if (frame == 0) audio.Open();
             FeedInput();
             host.Frame(dt);
             audio.Update();

@@ -39,7 +39,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public readonly Dictionary<int, Sound> voices = new();
     }
 
-    readonly bool openedDevice;
+    bool opened, openedDevice;
     readonly Dictionary<AudioClip, OneShotSet> sounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioClip, MusicStream> streams = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, Channel> channels = new();
@@ -55,8 +55,24 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     int nextChannel = 1;
     bool disposed;
 
-    public RaylibAudioBackend()
+    /// <summary>The device, opened at once.</summary>
+    public RaylibAudioBackend() : this(true) { }
+
+    /// <summary>The device, opened at once or (<paramref name="openNow"/> false) by <see cref="Open"/>; until then
+    /// every call is accepted and nothing is heard, as without a sound card.</summary>
+    public RaylibAudioBackend(bool openNow)
     {
+        // the master bus: raylib hands the final mix to a plain native callback with no context of its own, so the
+        // callback is a delegate bound to this device (kept alive in a field), and the limiter's state stays here
+        mixProcessor = ProcessMix;
+        if (openNow) Open();
+    }
+
+    /// <summary>Opens the sound device (once; later calls do nothing).</summary>
+    public void Open()
+    {
+        if (opened || disposed) return;
+        opened = true;
         if (!Raylib.IsAudioDeviceReady())
         {
             Raylib.InitAudioDevice();
@@ -64,9 +80,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         isAvailable = Raylib.IsAudioDeviceReady();
         Log.Write(isAvailable ? "AUDIO device ready" : "AUDIO no sound device: the game runs silent");
-        // the master bus: raylib hands the final mix to a plain native callback with no context of its own, so the
-        // callback is a delegate bound to this device (kept alive in a field), and the limiter's state stays here
-        mixProcessor = ProcessMix;
         if (isAvailable)
         {
             Raylib.AttachAudioMixedProcessor((delegate* unmanaged[Cdecl]<void*, uint, void>)
@@ -75,7 +88,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    public bool isAvailable { get; }
+    public bool isAvailable { get; private set; }
 
     public int OpenChannel()
     {
