@@ -57,6 +57,13 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// While set, a static collider stays where the physics world last placed it, however its transform moves (an
+    /// object far from anything that could touch it animates without re-placing its body every step); once cleared
+    /// it follows its transform again at the next step. Colliders on a Rigidbody ignore it.
+    /// </summary>
+    public bool holdPose;
+
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public virtual Rigidbody? attachedRigidbody
     {

@@ -79,12 +79,23 @@ public sealed class LevelTemplate
         foreach (var p in staticPlacements) BuildOne(p, staticPart, false);
         BuildOne(squadPlacement, staticPart, false);
         FarSleep? sleep = null;
+        List<(GameObject go, float along)>? movers = null;
         foreach (var p in dynamicPlacements)
         {
             var go = BuildOne(p, dynamicPart, true);
-            if (go.GetComponent<IFarSleeper>() is not { } sleeper) continue;
+            if (go.GetComponent<IFarSleeper>() is { } sleeper)
+            {
+                sleep ??= dynamicPart.gameObject.AddComponent<FarSleep>();
+                sleep.Add(go, sleeper, Along(p));
+            }
+            else if (go.GetComponent<TriggeredObstacle>() is { } obstacle && obstacle.holdsFar)
+                (movers ??= new()).Add((go, Along(p)));
+        }
+        // (a level of the usual size keeps every obstacle's colliders following it, as it always has)
+        if (movers != null && movers.Count >= SquadTuning.Current.farHoldFrom)
+        {
             sleep ??= dynamicPart.gameObject.AddComponent<FarSleep>();
-            sleep.Add(go, sleeper, Along(p));
+            foreach (var (go, along) in movers) sleep.AddMover(go, along);
         }
         return content;
     }

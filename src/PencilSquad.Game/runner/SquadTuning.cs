@@ -150,6 +150,18 @@ public sealed record SquadTuning : ICatalogue
     /// <summary>Units ahead of the squad beyond which a resting object is not drawn either (the fog hides it). Default 260.</summary>
     public float farDrawAhead { get; init; } = 260f;
 
+    /// <summary>
+    /// Animated obstacles a level must hold for their colliders to hold their place while far from the squad. Default
+    /// 100 (the shipped levels have a dozen at most, and play as they always have).
+    /// </summary>
+    public int farHoldFrom { get; init; } = 100;
+
+    /// <summary>Units ahead of the squad beyond which an animated obstacle's colliders hold their place. Default 150.</summary>
+    public float farHoldAhead { get; init; } = 150f;
+
+    /// <summary>Units behind the squad beyond which an animated obstacle's colliders hold their place. Default 60.</summary>
+    public float farHoldBehind { get; init; } = 60f;
+
     public void Check(CatalogueCheck check)
     {
         check.Range("steerEasing", steerEasing, 0f, 1f);
@@ -197,5 +209,8 @@ public sealed record SquadTuning : ICatalogue
         check.Range("farWakeAhead", farWakeAhead, 20f, 1000f);
         check.Range("farKeepBehind", farKeepBehind, 20f, 1000f);
         check.Range("farDrawAhead", farDrawAhead, 0f, 10_000f);
+        check.AtLeast("farHoldFrom", farHoldFrom, 0);
+        check.Range("farHoldAhead", farHoldAhead, 120f, 10_000f);
+        check.Range("farHoldBehind", farHoldBehind, 40f, 10_000f);
     }
 }

@@ -47,7 +47,30 @@ public sealed class FarSleep : Behaviour
     float ahead, behind, drawAhead;
     float lastDistance = float.NegativeInfinity;
     int wait = SETTLE_FRAMES;
-    bool armed;
+    bool armed, armed2;
+
+    /// <summary>
+    /// An obstacle that animates solid colliders (spike traps, springs, clocks, monkeys, erasers): while it is far from
+    /// the squad its motion goes on as ever, but its colliders hold their place in the physics world (nothing is near
+    /// enough to touch them), and they catch up with its pose as the squad comes within range.
+    /// </summary>
+    struct Mover
+    {
+        public GameObject go;
+        public float along;
+        public Collider[]? colliders;
+        public bool held;
+    }
+
+    readonly List<Mover> movers = new();
+    int moverFrom, moverTo;
+    float holdAhead, holdBehind;
+
+    /// <summary>Obstacles whose colliders hold their place now, for tests and the benchmark.</summary>
+    public int heldCount { get; private set; }
+
+    /// <summary>Adds an animated obstacle lying <paramref name="along"/> units down the road (before the first frame).</summary>
+    public void AddMover(GameObject go, float along) => movers.Add(new Mover { go = go, along = along });
 
     /// <summary>Objects resting now (frozen or switched off), for tests and the benchmark.</summary>
     public int restingCount { get; private set; }
@@ -59,7 +82,7 @@ public sealed class FarSleep : Behaviour
 
     protected override void Update()
     {
-        if (entries.Count == 0 || wait-- > 0) return;
+        if ((entries.Count == 0 && movers.Count == 0) || wait-- > 0) return;
         var squad = PlayerController.Instance;
         if (squad == null || squad.isDestroyed) return;
         float d = squad.travelDistance;
@@ -69,6 +92,19 @@ public sealed class FarSleep : Behaviour
         while (nextFrozen < toFrozen.Length && FrozenFrom(span[toFrozen[nextFrozen]]) <= d) Settle(ref span[toFrozen[nextFrozen++]], d);
         while (nextAwake < toAwake.Length && AwakeFrom(span[toAwake[nextAwake]]) <= d) Settle(ref span[toAwake[nextAwake++]], d);
         while (nextOff < toOff.Length && OffFrom(span[toOff[nextOff]]) < d) Settle(ref span[toOff[nextOff++]], d);
+        var ms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(movers);
+        // (sorted along the road: those from moverFrom up to moverTo are near the squad)
+        while (moverTo < ms.Length && ms[moverTo].along - holdAhead <= d) Hold(ref ms[moverTo++], false);
+        while (moverFrom < moverTo && ms[moverFrom].along + holdBehind < d) Hold(ref ms[moverFrom++], true);
+    }
+
+    void Hold(ref Mover m, bool held)
+    {
+        if (m.held == held || m.go.isDestroyed) return;
+        m.colliders ??= m.go.GetComponentsInChildren<Collider>(true);
+        foreach (var c in m.colliders) if (!c.isDestroyed) c.holdPose = held;
+        m.held = held;
+        heldCount += held ? 1 : -1;
     }
 
     float FrozenFrom(in Entry e) => e.along - drawAhead;
@@ -93,6 +129,23 @@ public sealed class FarSleep : Behaviour
             toOff = Order(i => OffFrom(all[i]));
         }
         for (int i = 0; i < span.Length; i++) Settle(ref span[i], d);
+        holdAhead = tuning.farHoldAhead;
+        holdBehind = tuning.farHoldBehind;
+        if (!armed2)
+        {
+            armed2 = true;
+            movers.Sort((a, b) => a.along.CompareTo(b.along));
+        }
+        var ms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(movers);
+        moverFrom = moverTo = 0;
+        for (int i = 0; i < ms.Length; i++)
+        {
+            float gap = ms[i].along - d;
+            bool near = gap <= holdAhead && gap >= -holdBehind;
+            Hold(ref ms[i], !near);
+            if (gap <= holdAhead) moverTo = i + 1;
+            if (gap < -holdBehind) moverFrom = i + 1;
+        }
         nextFrozen = nextAwake = nextOff = 0;
         while (nextFrozen < toFrozen.Length && FrozenFrom(span[toFrozen[nextFrozen]]) <= d) nextFrozen++;
         while (nextAwake < toAwake.Length && AwakeFrom(span[toAwake[nextAwake]]) <= d) nextAwake++;

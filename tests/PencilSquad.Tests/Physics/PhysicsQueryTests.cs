@@ -226,4 +226,26 @@ public class PhysicsQueryTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Fact]
+    public void A_static_collider_holding_its_pose_stays_put_until_released_then_follows_its_transform()
+    {
+        using var host = new TestHost();
+        var go = Box("held", new Vector3(0, 0, 0), Vector3.One);
+        var box = go.GetComponent<BoxCollider>()!;
+        Physics.SyncTransforms();
+        box.holdPose = true;
+        go.transform.position = new Vector3(0, 0, 20);
+        go.transform.position = new Vector3(0, 0, 30);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), Down, out var hit));
+        Assert.Same(box, hit.collider);
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 30), Down, out _));
+
+        box.holdPose = false;
+        Physics.SyncTransforms();
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 0), Down, out _));
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 30), Down, out hit));
+        Assert.Same(box, hit.collider);
+    }
 }

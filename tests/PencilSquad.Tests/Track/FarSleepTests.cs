@@ -47,4 +47,35 @@ public sealed class FarSleepTests
         Assert.True(ball.isActive);
         Assert.Equal(0, w.world.ExceptionCount);
     }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(12, false)]
+    public void A_crowded_level_holds_the_colliders_of_its_animated_obstacles_far_from_the_squad(int traps, bool holds)
+    {
+        // spike traps beside the road every 4 units from 20 on; they cycle for good from their first frames
+        using var w = new TrackWorld($$"""
+            { "type": "SpikeTrap", "along": [20, 20, 0], "repeat": {{traps}}, "step": [4, 0, 0] }
+            """, length: 500f);
+        w.Frames(FarSleep.SETTLE_FRAMES + 3);
+        var all = w.FindAll<SpikeTrapAnimator>().OrderBy(a => a.transform.position.Z).ToList();
+        Assert.Equal(traps, all.Count);
+        var first = all[0].hit!;
+        var last = all[^1].hit!;
+        var sleep = w.content.GetComponentInChildren<FarSleep>(true);
+        Assert.Equal(holds, sleep != null);
+        Assert.False(first.holdPose);
+        Assert.Equal(holds, last.holdPose);
+        if (!holds) return;
+        // those further than 150 ahead of the waiting squad: about two thirds of the 100
+        Assert.InRange(sleep!.heldCount, 55, 70);
+
+        w.Go();
+        w.RunTo(320f);
+        // the far ones are back in step, those left far behind hold again; the traps' motion went on all the while
+        Assert.False(last.holdPose);
+        Assert.True(first.holdPose);
+        Assert.True(all[^1].time > 10f);
+        Assert.Equal(0, w.world.ExceptionCount);
+    }
 }

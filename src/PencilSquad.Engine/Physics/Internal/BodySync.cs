@@ -269,7 +269,8 @@ internal sealed class BodySync
         bool meshStale = c is MeshCollider mc && mc.builtVersion != mc.SourceVersion;
         // a static collider that became (or stopped being) a trigger changes worlds
         bool worldStale = c.body != null && !c.body.IsMover && c.body.inTriggerWorld != c.isTrigger;
-        if (!c.attachDirty && !c.geometryDirty && !meshStale && !worldStale && version == c.syncedVersion) return;
+        if (!c.attachDirty && !c.geometryDirty && !meshStale && !worldStale && (version == c.syncedVersion ||
+            (c.holdPose && c.body != null && !c.body.IsMover))) return;
         if (!c.attachDirty && !c.geometryDirty && c.body != null && c.body.IsMover && ReferenceEquals(c.body.transform, t) &&
             JitterConvert.Near(JitterConvert.Abs(t.lossyScale), c.placeScale))
         {

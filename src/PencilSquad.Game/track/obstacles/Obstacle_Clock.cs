@@ -20,6 +20,8 @@ public class Obstacle_Clock : TriggeredObstacle
 
     protected override float TriggerRange => range;
 
+    public override bool holdsFar => true;
+
     protected override void Start()
     {
         // a uniform number in [0, 1] above 0.6: this clock stays inert

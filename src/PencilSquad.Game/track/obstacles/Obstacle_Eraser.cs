@@ -16,6 +16,8 @@ public class Obstacle_Eraser : TriggeredObstacle
 
     protected override float TriggerRange => range;
 
+    public override bool holdsFar => true;
+
     protected override void OnSetUp()
     {
         if (anim != null) anim.onEvent ??= PlaySFX;

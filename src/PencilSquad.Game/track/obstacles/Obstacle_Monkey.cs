@@ -18,6 +18,8 @@ public class Obstacle_Monkey : TriggeredObstacle
 
     protected override float TriggerRange => range;
 
+    public override bool holdsFar => true;
+
     protected override void OnSetUp()
     {
         if (anim != null) anim.onEvent ??= PlaySFX;

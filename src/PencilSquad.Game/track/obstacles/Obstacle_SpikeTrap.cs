@@ -15,6 +15,8 @@ public class Obstacle_SpikeTrap : TriggeredObstacle
 
     protected override float TriggerRange => range;
 
+    public override bool holdsFar => true;
+
     protected override bool SkipsRegistration() => true;
 
     protected override void OnSetUp() => Active();

@@ -15,6 +15,8 @@ public class Obstacle_Spring : TriggeredObstacle
 
     protected override float TriggerRange => range;
 
+    public override bool holdsFar => true;
+
     /// <summary>A spring always waits for the squad.</summary>
     protected override bool SkipsRegistration() => false;
 

@@ -30,6 +30,11 @@ public abstract class TriggeredObstacle : Behaviour, IOnEventTriggered
     /// <summary>The trigger is placed from the world position instead of the local one.</summary>
     protected virtual bool PlaceFromWorldPosition => false;
     protected virtual bool UsesAnimator => true;
+    /// <summary>
+    /// It keeps moving its static colliders once set off and only its own motion moves them, so they may hold their
+    /// place while the squad is far (see <see cref="FarSleep"/>); false for what drives, rolls, tips or falls.
+    /// </summary>
+    public virtual bool holdsFar => false;
     /// <summary>Whether it stays out of the setting-off (by default: when it is already active).</summary>
     protected virtual bool SkipsRegistration() => isActive;
 
