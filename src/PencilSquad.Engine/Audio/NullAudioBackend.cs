@@ -9,7 +9,7 @@ public sealed class NullAudioBackend : IAudioBackend
     public readonly record struct Shot(int channel, string clip, float volume, float pitch, int frame, int voice = 0);
 
     const int RecentLimit = 64;
-    readonly Queue<Shot> recent = new();
+    readonly Queue<Shot> recent = new(RecentLimit);
     int nextChannel = 1;
 
     public bool isAvailable => false;

@@ -8,7 +8,9 @@ public sealed class Routine
     internal enum Kind { Frame, Seconds, RealSeconds, Until, While, Fixed, Routine }
 
     internal readonly Behaviour owner;
-    readonly Stack<IEnumerator> stack = new(2);
+    // the iterator running now, and the ones it was called from (made only when a routine nests one)
+    IEnumerator? top;
+    Stack<IEnumerator>? callers;
     internal Kind kind;
     internal float until;
     internal Func<bool>? condition;
@@ -22,13 +24,19 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         this.owner = owner;
-        stack.Push(body);
+        top = body;
     }
 
     internal void Kill()
     {
         isDone = true;
-        stack.Clear();
+        Drop();
+    }
+
+    void Drop()
+    {
+        top = null;
+        callers?.Clear();
     }
 
     /// <summary>Runs until the next wait. Returns false when the routine has ended.</summary>
@@ -36,10 +44,10 @@ public sealed class Routine
     {
         while (!isDone)
         {
-            if (stack.Count == 0) { Finish(); return false; }
-            var top = stack.Peek();
+            if (top == null) { Finish(); return false; }
+            var current = top;
             bool moved;
-            try { moved = top.MoveNext(); }
+            try { moved = current.MoveNext(); }
             catch (Exception ex)
             {
                 Finish();
@@ -47,8 +55,12 @@ public sealed class Routine
                 return false;
             }
             if (isDone) return false; // stopped from inside
-            if (!moved) { stack.Pop(); continue; }
-            if (Accept(top.Current, w)) return true;
+            if (!moved)
+            {
+                top = callers is { Count: > 0 } ? callers.Pop() : null;
+                continue;
+            }
+            if (Accept(current.Current, w)) return true;
         }
         return false;
     }
@@ -69,7 +81,10 @@ public sealed class Routine
             case WaitWhile wh: kind = Kind.While; condition = wh.condition; return true;
             case WaitFixedStep: kind = Kind.Fixed; return true;
             case Routine r: kind = Kind.Routine; awaited = r; return true;
-            case IEnumerator nested: stack.Push(nested); return false;
+            case IEnumerator nested:
+                (callers ??= new Stack<IEnumerator>(2)).Push(top!);
+                top = nested;
+                return false;
             default: kind = Kind.Frame; return true;
         }
     }
@@ -77,7 +92,7 @@ public sealed class Routine
     void Finish()
     {
         isDone = true;
-        stack.Clear();
+        Drop();
         owner.RoutineFinished(this);
     }
 

@@ -58,10 +58,18 @@ public class RecordingPlatform : IPlatform
         }
     }
 
+    // a level pulses on every pickup and join with a handful of lengths: each one's line is made once
+    readonly Dictionary<int, string> vibrateLines = new();
+
     public void Vibrate(int milliseconds)
     {
         VibrationPulses++;
-        Log.Write($"VIBRATE {milliseconds} ms");
+        if (!vibrateLines.TryGetValue(milliseconds, out var line))
+        {
+            line = $"VIBRATE {milliseconds} ms";
+            if (vibrateLines.Count < 64) vibrateLines[milliseconds] = line;
+        }
+        Log.Write(line);
     }
 
     public void ScheduleNotification(string title, string body, TimeSpan after)
