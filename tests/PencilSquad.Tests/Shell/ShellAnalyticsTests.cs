@@ -85,4 +85,17 @@ public sealed class ShellAnalyticsTests : IDisposable
         w.Run(1.2f);
         Assert.Equal(expected, JsonDocument.Parse(Assert.Single(Lines())).RootElement.GetProperty("event").GetString());
     }
+
+    [Fact]
+    public void An_event_sent_while_a_level_runs_is_written_without_a_stream_of_its_own()
+    {
+        // an event goes out a second into every level: a buffered file stream and a JSON writer made for it were 12 KB
+        var service = new AnalyticsFile(FilePath);
+        service.Append("LEVEL_0_001");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        service.Append("LEVEL_0_002");
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(bytes, 0, 1024);
+        Assert.Equal(["LEVEL_0_001", "LEVEL_0_002"], Lines().Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+    }
 }
