@@ -16,7 +16,16 @@ public static class Program
     /// <summary>How long the save may take to open before the start gives up (a stalled drive, a file that never answers).</summary>
     public const int STORE_OPEN_LIMIT_SECONDS = 20;
 
-    public static int Main(string[] args) => Start(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        if (!args.Contains("--headless")) return Start(args, Console.Out, Console.Error);
+        // a headless run writes thousands of log lines: written a buffer at a time (and at least every quarter of a
+        // second, see RunHeadless) rather than one write to the output each, which cost 2 % of a long run's wall time
+        var output = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false };
+        Console.SetOut(output);
+        try { return Start(args, Console.Out, Console.Error); }
+        finally { Console.Out.Flush(); }
+    }
 
     /// <summary>The program with its output and error text going to the given writers.</summary>
     public static int Start(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -416,6 +425,14 @@ public static class Program
         world.CollectsGarbage = false;
         GameApp.Boot(host, options);
         if (options.screenshot != null) Log.Write("--screenshot needs a window; no image is written in headless runs");
+        long flushedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        host.BeforeFrame += _ =>
+        {
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (now - flushedAt < System.Diagnostics.Stopwatch.Frequency / 4) return;
+            flushedAt = now;
+            Console.Out.Flush();
+        };
         // a plain headless run (no frame count, no autopilot) never hangs forever: ten minutes of frames at most
         host.RunUntilQuit(options.frames > 0 ? options.frames : options.autoplay ? int.MaxValue : 60 * 60 * 10 + 1);
         world.RaiseApplicationQuit();
