@@ -156,11 +156,11 @@ public sealed record SquadTuning : ICatalogue
     /// </summary>
     public int farHoldFrom { get; init; } = 100;
 
-    /// <summary>Units ahead of the squad beyond which an animated obstacle's colliders hold their place. Default 150.</summary>
-    public float farHoldAhead { get; init; } = 150f;
+    /// <summary>Units ahead of the squad beyond which an animated obstacle's colliders hold their place. Default 120.</summary>
+    public float farHoldAhead { get; init; } = 120f;
 
-    /// <summary>Units behind the squad beyond which an animated obstacle's colliders hold their place. Default 60.</summary>
-    public float farHoldBehind { get; init; } = 60f;
+    /// <summary>Units behind the squad beyond which an animated obstacle's colliders hold their place. Default 40.</summary>
+    public float farHoldBehind { get; init; } = 40f;
 
     public void Check(CatalogueCheck check)
     {

@@ -67,8 +67,8 @@ public sealed class FarSleepTests
         Assert.False(first.holdPose);
         Assert.Equal(holds, last.holdPose);
         if (!holds) return;
-        // those further than 150 ahead of the waiting squad: about two thirds of the 100
-        Assert.InRange(sleep!.heldCount, 55, 70);
+        // those further than 120 ahead of the waiting squad: about three quarters of the 100
+        Assert.InRange(sleep!.heldCount, 70, 78);
 
         w.Go();
         w.RunTo(320f);
