@@ -152,9 +152,9 @@ public sealed record SquadTuning : ICatalogue
 
     /// <summary>
     /// Animated obstacles a level must hold for their colliders to hold their place while far from the squad. Default
-    /// 100 (the shipped levels have a dozen at most, and play as they always have).
+    /// 1000 (the shipped levels have a dozen at most, and play as they always have).
     /// </summary>
-    public int farHoldFrom { get; init; } = 100;
+    public int farHoldFrom { get; init; } = 1000;
 
     /// <summary>Units ahead of the squad beyond which an animated obstacle's colliders hold their place. Default 120.</summary>
     public float farHoldAhead { get; init; } = 120f;

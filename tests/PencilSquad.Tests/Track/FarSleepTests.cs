@@ -49,13 +49,14 @@ public sealed class FarSleepTests
     }
 
     [Theory]
-    [InlineData(100, true)]
+    [InlineData(1000, true)]
     [InlineData(12, false)]
     public void A_crowded_level_holds_the_colliders_of_its_animated_obstacles_far_from_the_squad(int traps, bool holds)
     {
-        // spike traps beside the road every 4 units from 20 on; they cycle for good from their first frames
+        // spike traps on both sides of the road from 20 to 420; they cycle for good from their first frames
         using var w = new TrackWorld($$"""
-            { "type": "SpikeTrap", "along": [20, 20, 0], "repeat": {{traps}}, "step": [4, 0, 0] }
+            { "type": "SpikeTrap", "along": [20, 20, 0], "repeat": {{traps / 2}}, "step": [{{800f / traps}}, 0, 0] },
+            { "type": "SpikeTrap", "along": [20, -20, 0], "repeat": {{traps / 2}}, "step": [{{800f / traps}}, 0, 0] }
             """, length: 500f);
         w.Frames(FarSleep.SETTLE_FRAMES + 3);
         var all = w.FindAll<SpikeTrapAnimator>().OrderBy(a => a.transform.position.Z).ToList();
@@ -67,8 +68,8 @@ public sealed class FarSleepTests
         Assert.False(first.holdPose);
         Assert.Equal(holds, last.holdPose);
         if (!holds) return;
-        // those further than 120 ahead of the waiting squad: about three quarters of the 100
-        Assert.InRange(sleep!.heldCount, 70, 78);
+        // those further than 120 ahead of the waiting squad: about three quarters
+        Assert.InRange(sleep!.heldCount, traps * 70 / 100, traps * 78 / 100);
 
         w.Go();
         w.RunTo(320f);
