@@ -97,6 +97,7 @@ public sealed class LevelTemplate
             sleep ??= dynamicPart.gameObject.AddComponent<FarSleep>();
             foreach (var (go, along) in movers) sleep.AddMover(go, along);
         }
+        sleep?.Prepare();
         return content;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PencilSquad.Engine;
 
 namespace PencilSquad.Game;
@@ -47,7 +48,9 @@ public sealed class FarSleep : Behaviour
     float ahead, behind, drawAhead;
     float lastDistance = float.NegativeInfinity;
     int wait = SETTLE_FRAMES;
-    bool armed, armed2;
+    float[] keys = [];
+    float preparedDrawAhead, preparedBehind;
+    bool armed, prepared;
 
     /// <summary>
     /// An obstacle that animates solid colliders (spike traps, springs, clocks, monkeys, erasers): while it is far from
@@ -122,20 +125,17 @@ public sealed class FarSleep : Behaviour
         if (!armed)
         {
             armed = true;
+            if (!prepared || toFrozen.Length != entries.Count) Prepare();
             for (int i = 0; i < span.Length; i++) span[i].reach = Math.Max(0f, span[i].sleeper.reach);
-            var all = entries;
-            toFrozen = Order(i => FrozenFrom(all[i]));
-            toAwake = Order(i => AwakeFrom(all[i]));
-            toOff = Order(i => OffFrom(all[i]));
+            // the orders by where each object rests and where it is switched off were found as the level was built;
+            // the wake order waits for the objects' reach, known once they have set themselves up
+            if (drawAhead != preparedDrawAhead || behind != preparedBehind) SortOrders();
+            for (int i = 0; i < span.Length; i++) keys[i] = AwakeFrom(span[i]);
+            Sort(toAwake);
         }
         for (int i = 0; i < span.Length; i++) Settle(ref span[i], d);
         holdAhead = tuning.farHoldAhead;
         holdBehind = tuning.farHoldBehind;
-        if (!armed2)
-        {
-            armed2 = true;
-            movers.Sort((a, b) => a.along.CompareTo(b.along));
-        }
         var ms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(movers);
         moverFrom = moverTo = 0;
         for (int i = 0; i < ms.Length; i++)
@@ -152,17 +152,47 @@ public sealed class FarSleep : Behaviour
         while (nextOff < toOff.Length && OffFrom(span[toOff[nextOff]]) < d) nextOff++;
     }
 
-    int[] Order(Func<int, float> key)
+    /// <summary>
+    /// Sizes the orders and sorts what is known before the first frame (the animated obstacles along the road, and the
+    /// objects by where they rest and where they are switched off), so that the squad's first running step only sorts
+    /// the wake order, in place. The level calls it once it has added everything.
+    /// </summary>
+    public void Prepare()
     {
-        var order = new int[entries.Count];
-        var keys = new float[order.Length];
-        for (int i = 0; i < order.Length; i++)
-        {
-            order[i] = i;
-            keys[i] = key(i);
-        }
+        prepared = true;
+        CollectionsMarshal.AsSpan(movers).Sort(new ByAlong());
+        int n = entries.Count;
+        toFrozen = new int[n];
+        toAwake = new int[n];
+        toOff = new int[n];
+        keys = new float[n];
+        var tuning = SquadTuning.Current;
+        drawAhead = tuning.farDrawAhead;
+        behind = tuning.farKeepBehind;
+        SortOrders();
+    }
+
+    void SortOrders()
+    {
+        preparedDrawAhead = drawAhead;
+        preparedBehind = behind;
+        var span = CollectionsMarshal.AsSpan(entries);
+        for (int i = 0; i < span.Length; i++) keys[i] = FrozenFrom(span[i]);
+        Sort(toFrozen);
+        for (int i = 0; i < span.Length; i++) keys[i] = OffFrom(span[i]);
+        Sort(toOff);
+    }
+
+    /// <summary>Sorts the objects' indices into <paramref name="order"/> by the keys just written (allocates nothing).</summary>
+    void Sort(int[] order)
+    {
+        for (int i = 0; i < order.Length; i++) order[i] = i;
         Array.Sort(keys, order);
-        return order;
+    }
+
+    readonly struct ByAlong : IComparer<Mover>
+    {
+        public int Compare(Mover a, Mover b) => a.along.CompareTo(b.along);
     }
 
     State Wanted(in Entry e, float d)
