@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace PencilSquad.Tests;
 
 /// <summary>
@@ -11,22 +9,12 @@ public sealed class HeadlessOutputTests : IDisposable
     readonly StoreTestDir dir = new();
 
     [Fact]
-    public async Task A_headless_run_writes_every_log_line_to_its_output_in_order()
+    public void A_headless_run_writes_every_log_line_to_its_output_in_order()
     {
         string data = dir.File("data");
         Directory.CreateDirectory(data);
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "PencilSquad.dll"), "--headless", "--frames", "240", "--data-dir", data })
-            psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        string output = await game.StandardOutput.ReadToEndAsync();
-        if (!game.WaitForExit(120_000))
-        {
-            game.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not end within 120 s\n" + output);
-        }
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{output}\n{await errors}");
+        var (exit, output, errors) = GameProcess.Run(GameProcess.Program, "--headless", "--frames", "240", "--data-dir", data);
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
 
         var logged = File.ReadAllLines(Path.Combine(data, "log.txt")).Where(l => l.Length > 0).ToList();
         var written = output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();

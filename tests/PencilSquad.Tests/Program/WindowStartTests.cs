@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PencilSquad.Desktop;
 using PencilSquad.Engine;
 
@@ -26,7 +25,7 @@ public sealed class WindowStartTests : IDisposable
     [UiWindowTheory, MemberData(nameof(Cases))]
     public void A_windowed_start_ends_as_its_data_allow(string setup, int code, string text)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "PencilSquad.dll");
+        string program = GameProcess.Program;
         string data = dir.File("data");
         Directory.CreateDirectory(data);
         if (setup == "save is a folder") Directory.CreateDirectory(Path.Combine(data, SqliteKeyValueStore.FILE_NAME));
@@ -66,21 +65,8 @@ public sealed class WindowStartTests : IDisposable
         return Path.Combine(to, "PencilSquad.dll");
     }
 
-    static (int exit, string output, string errors) Start(string program, string data, int frames)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { program, "--data-dir", data, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", "270x480" })
-            psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        string output = game.StandardOutput.ReadToEnd();
-        if (!game.WaitForExit(120_000))
-        {
-            game.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not end within 120 s\n" + output);
-        }
-        return (game.ExitCode, output, errors.Result);
-    }
+    static (int exit, string output, string errors) Start(string program, string data, int frames) =>
+        GameProcess.Run(program, "--data-dir", data, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", "270x480");
 
     public void Dispose() => dir.Dispose();
 }
