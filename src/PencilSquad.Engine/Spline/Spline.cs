@@ -50,6 +50,9 @@ public sealed class Spline
     /// <summary>Total arc length of the sampled curve.</summary>
     public float length { get; private set; }
 
+    /// <summary>Counts the rebuilds: a query's answer kept from an earlier version may no longer hold.</summary>
+    public int version { get; private set; }
+
     /// <summary>The points the curve runs through (consecutive duplicates removed).</summary>
     public ReadOnlySpan<Vector3> controlPoints => points.AsSpan(0, pointCount);
 
@@ -72,6 +75,7 @@ public sealed class Spline
     /// <summary>Rebuilds the curve and its sample table from the given points (reuses the tables when they are big enough).</summary>
     public void Rebuild(ReadOnlySpan<Vector3> controlPoints)
     {
+        version++;
         Ensure(ref points, controlPoints.Length);
         pointCount = 0;
         foreach (var p in controlPoints)

@@ -166,6 +166,27 @@ public sealed class AutopilotSteering
     float[] passLeft = [], passLo = [], passHi = [];
     bool[] passes = [];
     float[] pickupLeft = [];
+    // for a pickup, also how much it counts and how near a pencil's middle must pass; the pencils' offsets in order
+    float[] pickupWeight = [], pickupReach = [];
+    float[] shapeX = [];
+
+    /// <summary>
+    /// Whether a pencil of the squad passes less than <paramref name="reach"/> from <paramref name="c"/> sideways
+    /// (|c - x| &lt; reach for one of the offsets). c - x falls as x grows, so the offsets where c - x &lt; reach come
+    /// last in order: the first of them is the one to try.
+    /// </summary>
+    bool Reaches(float c, float reach, int count)
+    {
+        var xs = shapeX;
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (c - xs[mid] < reach) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo < count && c - xs[lo] > -reach;
+    }
 
     void Prepare()
     {
@@ -178,7 +199,16 @@ public sealed class AutopilotSteering
             passLo = new float[size * 3];
             passHi = new float[size * 3];
         }
-        if (pickupLeft.Length < n) pickupLeft = new float[Math.Max(n, pickupLeft.Length * 2)];
+        if (pickupLeft.Length < n)
+        {
+            int size = Math.Max(n, pickupLeft.Length * 2);
+            pickupLeft = new float[size];
+            pickupWeight = new float[size];
+            pickupReach = new float[size];
+        }
+        if (shapeX.Length < count) shapeX = new float[Math.Max(count, 16)];
+        for (int p = 0; p < count; p++) shapeX[p] = squadShape[p].X;
+        Array.Sort(shapeX, 0, count);
         float v = speedNow;
         for (int i = 0; i < n; i++)
         {
@@ -186,6 +216,8 @@ public sealed class AutopilotSteering
             if (s.value >= 0f)
             {
                 pickupLeft[i] = Closing(MathF.Max(0f, s.ahead) / v);
+                pickupWeight[i] = 1f / (1f + MathF.Max(0f, s.ahead) / 10f);
+                pickupReach[i] = s.halfWidth + pencilRadius;
                 continue;
             }
             for (int p = 0; p < count; p++)
@@ -233,9 +265,10 @@ public sealed class AutopilotSteering
         // the edge is no place to run along when the middle is as good
         if (nearEdge > 0f) cost += 0.1f * LOSS * nearEdge / 0.4f;
 
-        for (int i = 0; i < seen.Count; i++)
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(seen);
+        for (int i = 0; i < all.Length; i++)
         {
-            var s = seen[i];
+            ref readonly var s = ref all[i];
             if (s.value < 0f)
             {
                 float w = HazardWeight(s.ahead);
@@ -260,10 +293,8 @@ public sealed class AutopilotSteering
             }
             else
             {
-                float weight = 1f / (1f + MathF.Max(0f, s.ahead) / 10f);
                 float c = s.offset - OffsetAt(lane, pickupLeft[i]);
-                for (int p = 0; p < count; p++)
-                    if (MathF.Abs(c - squadShape[p].X) < s.halfWidth + pencilRadius) { cost -= s.value * weight; break; }
+                if (Reaches(c, pickupReach[i], count)) cost -= s.value * pickupWeight[i];
             }
         }
         for (int p = 0; p < count; p++) cost += LOSS * lostWeight[p];
@@ -298,9 +329,33 @@ public sealed class AutopilotSteering
 
             var b = c.bounds;
             var p = roadT.InverseTransformPoint(b.center);
-            var proj = spline.Project(p);
-            spline.EvaluateFrame(proj.distance, out var point, out var forward, out _, out var right);
-            float ahead = proj.distance - squadDistance;
+            Vector3 point, forward, right;
+            float distance;
+            if (candidates != null)
+            {
+                // most things on the road never move: where one lies on the road is kept while it stays put
+                if (placed.Length < count) Array.Resize(ref placed, Math.Max(count, placed.Length * 2));
+                ref var at = ref placed[i];
+                if (at.collider != c || at.spline != spline || at.version != spline.version || !Same(at.p, p))
+                {
+                    at.collider = c;
+                    at.spline = spline;
+                    at.version = spline.version;
+                    at.p = p;
+                    at.distance = spline.Project(p).distance;
+                    spline.EvaluateFrame(at.distance, out at.point, out at.forward, out _, out at.right);
+                }
+                distance = at.distance;
+                point = at.point;
+                forward = at.forward;
+                right = at.right;
+            }
+            else
+            {
+                distance = spline.Project(p).distance;
+                spline.EvaluateFrame(distance, out point, out forward, out _, out right);
+            }
+            float ahead = distance - squadDistance;
             float offset = Vector3.Dot(p - point, right);
             float alongHalf = MathF.Abs(b.extents.X * forward.X) + MathF.Abs(b.extents.Z * forward.Z);
             float halfWidth = MathF.Abs(b.extents.X * right.X) + MathF.Abs(b.extents.Z * right.Z);
@@ -359,6 +414,25 @@ public sealed class AutopilotSteering
         foreach (var (c, track) in tracks) if (track.lastSeen < now - 1f || c.isDestroyed) gone.Add(c);
         foreach (var c in gone) tracks.Remove(c);
     }
+
+    /// <summary>Where a candidate lay on the road when last looked at (by its place in <see cref="candidates"/>).</summary>
+    struct Placed
+    {
+        public Collider? collider;
+        public Spline? spline;
+        public int version;
+        public Vector3 p;
+        public float distance;
+        public Vector3 point, forward, right;
+    }
+
+    Placed[] placed = [];
+
+    /// <summary>The same point to the last bit (a kept projection answers only for exactly the point it was made for).</summary>
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Its sideways and forward speed over the last fifth of a second.</summary>
     static void Velocity(List<(float time, float offset, float ahead, float lo, float hi)> samples, float now, out float lateral, out float along)
