@@ -212,4 +212,27 @@ public class AutoplaySteeringTests
         // only the left of the road is free of the whole sweep
         Assert.True(lane + 0.4f + steering.pencilRadius < seen.sweepLo, $"lane {lane} runs into the sweep from {seen.sweepLo:0.0}");
     }
+
+    [Fact]
+    public void AKeptPlaceOnTheRoadIsWorkedOutAgainWhenTheThingOrTheRoadMoves()
+    {
+        using var host = new TestHost();
+        var (road, squad) = Road();
+        var coin = Thing("Coin", new Vector3(1f, 1f, 25f), new Vector3(1.8f, 2.6f, 1.2f), trigger: true);
+        var steering = new AutopilotSteering { candidates = [coin] };
+        Choose(host, steering, road, squad);
+        Assert.Equal(1f, Assert.Single(steering.seen).offset, 3);
+        Assert.Equal(15f, steering.seen[0].ahead, 3);
+
+        coin.transform.position = new Vector3(-2f, 1f, 27f);
+        Choose(host, steering, road, squad);
+        Assert.Equal(-2f, Assert.Single(steering.seen).offset, 3);
+        Assert.Equal(17f, steering.seen[0].ahead, 3);
+
+        // the same road object bent 3 units to the right: the coin now lies 5 left of its middle
+        road.spline.Rebuild([new Vector3(3, 0, 0), new Vector3(3, 0, 100), new Vector3(3, 0, 200)]);
+        squad.position = new Vector3(3f, 0.5f, 10f);
+        Choose(host, steering, road, squad);
+        Assert.Equal(-5f, Assert.Single(steering.seen).offset, 3);
+    }
 }
