@@ -76,6 +76,7 @@ public sealed class PhysicsWorld : IDisposable
             // Bodies only fall asleep when told to (or when allowSleeping is on): see SleepDelayFor.
             AllowDeactivation = true,
         };
+        PairTable.Shrink(jw);
         filter = new ContactFilter(this);
         jw.BroadPhaseFilter = filter;
         jw.NarrowPhaseFilter = filter;
@@ -119,6 +120,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Physics steps taken so far.</summary>
     public long stepCount { get; private set; }
+
+    /// <summary>The solid world's table of potential contact pairs: its slots and the pairs in it.</summary>
+    internal (int slots, int pairs) pairTable => jw.DynamicTree.HashSetInfo;
 
     public int colliderCount => sync.colliders.Count;
     public int bodyCount => sync.rigidbodies.Count;

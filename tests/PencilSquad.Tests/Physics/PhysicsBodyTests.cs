@@ -282,6 +282,33 @@ public class PhysicsBodyTests
         Assert.True(rb.transform.position.Y < at.Y);
     }
 
+    [Fact]
+    public void The_pair_table_starts_small_grows_for_a_crowd_and_keeps_every_contact()
+    {
+        using var host = new TestHost();
+        var physics = host.World.Physics;
+        // a new world's table is the small one (a library version that changes its table fails here, not in play)
+        Assert.Equal((PairTable.MinimumSlots, 0), physics.pairTable);
+        var ground = GameObject.Create("ground", null, new Vector3(0, -0.5f, 0));
+        ground.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+        // 400 balls packed so that neighbours overlap: far more pairs than the small table holds
+        var balls = new List<Rigidbody>();
+        for (int x = 0; x < 20; x++)
+            for (int z = 0; z < 20; z++)
+                balls.Add(Ball(new Vector3(-9f + x * 0.95f, 0.5f, -9f + z * 0.95f)));
+        Steps(host, 60);
+        var (slots, pairs) = physics.pairTable;
+        Assert.True(pairs > PairTable.MinimumSlots / 2, $"{pairs} pairs");
+        Assert.True(slots >= 2 * pairs, $"{slots} slots for {pairs} pairs");
+        // every ball still stands on the ground and none sank into another
+        foreach (var rb in balls) Assert.InRange(rb.transform.position.Y, 0.3f, 3f);
+        foreach (var rb in balls) GameObject.DestroyImmediate(rb.gameObject);
+        // the pairs of gone bodies are dropped as the world steps (one ball keeps it stepping)
+        Ball(new Vector3(0, 0.5f, 0));
+        Steps(host, 200);
+        Assert.True(physics.pairTable.pairs <= 1, $"{physics.pairTable.pairs} pairs left");
+    }
+
     sealed class Vector3Comparer(float eps) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;

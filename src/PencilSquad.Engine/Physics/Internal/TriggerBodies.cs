@@ -50,6 +50,7 @@ internal sealed class TriggerBodies : IDisposable
         if (world != null) return world;
         world = new JWorld { Gravity = solid.Gravity, SubstepCount = substeps, AllowDeactivation = false };
         world.DynamicTree.Filter = static (_, _) => false;
+        PairTable.Shrink(world);
         return world;
     }
 
