@@ -202,6 +202,9 @@ public sealed class AudioSource : Behaviour
         oneShotsUntil = Math.Max(oneShotsUntil, Now + oneShot.length / start.pitch);
     }
 
+    /// <summary>Makes the one-shot voices of a clip (or of a group of clips) now; see <see cref="OneShotVoices.Prepare"/>.</summary>
+    public void PrepareVoices(object clipOrGroup) => voices.Prepare(clipOrGroup);
+
     protected internal override void OnEnable()
     {
         if (playOnAwake) Play();

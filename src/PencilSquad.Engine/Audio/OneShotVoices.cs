@@ -111,8 +111,33 @@ public sealed class OneShotVoices
         return Begin(c, clip, voice, now, softer, rowPitch);
     }
 
-    /// <summary>Forgets every voice (the player was stopped).</summary>
-    public void Clear() => clips.Clear();
+    /// <summary>
+    /// Makes the voices of a clip (or group) in advance, as its first start would, so that the first start in play
+    /// allocates nothing (the numbering of voices differs, not what sounds).
+    /// </summary>
+    public void Prepare(object clipOrGroup)
+    {
+        if (!clips.TryGetValue(clipOrGroup, out var c))
+        {
+            c = new ClipVoices { index = clips.Count };
+            clips[clipOrGroup] = c;
+        }
+        int max = Math.Clamp(limits.maxVoices, 1, MaxSlots);
+        if (c.startedAt.Length != max) Resize(c, max);
+    }
+
+    /// <summary>Forgets every voice (the player was stopped); the clips keep their voices, silent, for the next start.</summary>
+    public void Clear()
+    {
+        foreach (var c in clips.Values)
+        {
+            Array.Fill(c.startedAt, float.NegativeInfinity);
+            Array.Fill(c.endsAt, float.NegativeInfinity);
+            c.lastStart = float.NegativeInfinity;
+            c.lastVoice = -1;
+            c.rowStep = 0;
+        }
+    }
 
     static VoiceStart Begin(ClipVoices c, AudioClip clip, int voice, float now, float gain, float pitch)
     {

@@ -218,12 +218,33 @@ public sealed class World : IDisposable
         public readonly System.Collections.IList list = list;
         public readonly HashSet<object> live = new(ReferenceEqualityComparer.Instance);
         public int stale;
+        /// <summary>Items of the kind that exist, switched on or not (see <see cref="ReserveTracked"/>), and the room kept for them.</summary>
+        public int made, room;
     }
 
     Tracker TrackerOf<T>() where T : class
     {
         if (!trackers.TryGetValue(typeof(T), out var t)) trackers[typeof(T)] = t = new Tracker(new List<T>());
         return t;
+    }
+
+    /// <summary>
+    /// Counts an item of a tracked kind made (<paramref name="change"/> 1) or gone for good (−1), and keeps room in the
+    /// kind's list and set for every item made, so that switching items on during play allocates nothing: the room
+    /// grows as things are made (a level's loading), not when a pooled effect is first switched on in a running step.
+    /// </summary>
+    public void ReserveTracked<T>(int change) where T : class
+    {
+        var t = TrackerOf<T>();
+        t.made = Math.Max(0, t.made + change);
+        if (t.made <= t.room) return;
+        // doubling, so that making n items costs n; the list also holds the stale entries of items switched off and
+        // on again until it is compacted (at most as many as the live ones, and a few)
+        int room = Math.Max(t.made, t.room * 2);
+        ((List<T>)t.list).EnsureCapacity(room * 2 + 32);
+        t.live.EnsureCapacity(room);
+        trackedKept.EnsureCapacity(room);
+        t.room = room;
     }
 
     public void Track<T>(T item, bool live) where T : class

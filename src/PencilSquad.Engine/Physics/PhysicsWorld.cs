@@ -158,6 +158,16 @@ public sealed class PhysicsWorld : IDisposable
     internal void Unregister(Rigidbody rb) => sync.Unregister(rb);
     internal void Register(HingeJoint j) => sync.Register(j);
     internal void Unregister(HingeJoint j) => sync.Unregister(j);
+    /// <summary>
+    /// Makes, in advance, the body of a static trigger collider that is switched off (a pooled volume, say), as its
+    /// first switching on would make it: it is kept aside as a switched-off trigger keeps its own, so that switching
+    /// it on during play makes nothing new. Does nothing for any other collider.
+    /// </summary>
+    public void PrepareTrigger(Collider c)
+    {
+        if (!disposed) sync.Prepare(c);
+    }
+
     internal void Sleep(PhysicsBody b) => sync.Sleep(b);
     internal void WakeUp(PhysicsBody b) => sync.WakeUp(b);
 

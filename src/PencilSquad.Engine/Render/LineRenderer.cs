@@ -88,4 +88,5 @@ public sealed class LineRenderer : Renderer
     }
 
     internal override void Track(bool live) => world.Track(this, live);
+    internal override void Reserve(int change) => world.ReserveTracked<LineRenderer>(change);
 }

@@ -41,4 +41,5 @@ public sealed class MeshRenderer : Renderer
     }
 
     internal override void Track(bool live) => world.Track(this, live);
+    internal override void Reserve(int change) => world.ReserveTracked<MeshRenderer>(change);
 }

@@ -166,6 +166,7 @@ public sealed class ParticleSystem : Renderer
     }
 
     internal override void Track(bool live) => world.Track(this, live);
+    internal override void Reserve(int change) => world.ReserveTracked<ParticleSystem>(change);
 
     /// <summary>One simulation step (called by the world once a frame).</summary>
     internal void Step(float dt)

@@ -12,6 +12,20 @@ public abstract class Renderer : Behaviour
     public abstract bool TryGetWorldBounds(out Vector3 min, out Vector3 max);
 
     internal abstract void Track(bool live);
+    /// <summary>Counts this renderer in its kind's tracked list when it is made (1) and destroyed (−1); see <see cref="World.ReserveTracked{T}"/>.</summary>
+    internal abstract void Reserve(int change);
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        Reserve(1);
+    }
+
+    internal override void OnRemoved()
+    {
+        base.OnRemoved();
+        Reserve(-1);
+    }
 
     protected internal override void OnEnable() => Track(true);
     protected internal override void OnDisable() => Track(false);

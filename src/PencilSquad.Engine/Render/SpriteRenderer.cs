@@ -46,4 +46,5 @@ public sealed class SpriteRenderer : Renderer
     }
 
     internal override void Track(bool live) => world.Track(this, live);
+    internal override void Reserve(int change) => world.ReserveTracked<SpriteRenderer>(change);
 }

@@ -215,6 +215,8 @@ public sealed class TrailRenderer : Renderer
         Release();
     }
 
+    internal override void Reserve(int change) => world.ReserveTracked<TrailRenderer>(change);
+
     internal override void Track(bool live)
     {
         world.Track(this, live);

@@ -22,6 +22,9 @@ public sealed class Sound
         this.source = source;
     }
 
+    /// <summary>The clip is at hand (given, or already built).</summary>
+    public bool isBuilt => source == null;
+
     public AudioClip? clip
     {
         get

@@ -42,6 +42,25 @@ public sealed class SoundManager : Behaviour
         if (transform.childCount > 0) sfxPlayer = transform.GetChild(0).gameObject.GetComponent<AudioSource>();
         if (transform.childCount > 1) musicPlayer = transform.GetChild(1).gameObject.GetComponent<AudioSource>();
         ApplyMix(SoundMix.Current);
+        PrepareVoices();
+    }
+
+    /// <summary>
+    /// Makes the effect channel's voices of every effect as the scene is built, so that an effect's first one-shot in
+    /// a level allocates nothing (the effects are synthesized by then in a window: the loader waits for them).
+    /// </summary>
+    void PrepareVoices()
+    {
+        if (sfxPlayer == null) return;
+        foreach (var entry in soundCatalog.clips)
+        {
+            string name = entry.name.ToString();
+            if (PencilSquad.Content.SoundSynth.IsMusic(name) || (!entry.isBuilt && !PencilSquad.Content.SoundSynth.CanBuild(name))) continue;
+            if (entry.clip is not { } clip) continue;
+            sfxPlayer.PrepareVoices(soundCatalog.VoiceGroupOf(clip) ?? clip);
+        }
+        foreach (var pool in new[] { soundCatalog.coinClips, soundCatalog.winClips, soundCatalog.loseClips })
+            if (pool.Length > 0) sfxPlayer.PrepareVoices(pool);
     }
 
     /// <summary>Sets the channels' gains, the effect channel's voice limits and the final mix from a sound mix.</summary>

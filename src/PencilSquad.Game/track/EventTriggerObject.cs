@@ -65,6 +65,9 @@ public class EventTriggerObject : Behaviour
         pool.templates = [Template];
         pool.defaultCounts = [count];
         go.SetActive(true);
+        // their bodies too, as the scene is built: the first volumes placed in a player's first level make nothing then
+        foreach (var volume in pool.stack[0])
+            if (volume.GetComponent<BoxCollider>() is { } box) volume.world.Physics.PrepareTrigger(box);
         return pool;
     }
 

@@ -43,6 +43,38 @@ public class SoundMixTests
         Assert.Equal(1f, voices.Start(clip, 5f, 1f, 1f)!.Value.pitch);
     }
 
+    /// <summary>
+    /// Voices made in advance, or kept through a stop, play what fresh ones play (gain, pitch, which starts are heard;
+    /// the voices are numbered otherwise), and the first start of a prepared clip allocates nothing.
+    /// </summary>
+    [Fact]
+    public void Prepared_and_cleared_voices_play_as_fresh_ones_and_a_prepared_start_allocates_nothing()
+    {
+        var clip = Clip("ding", 1f);
+        var other = Clip("pop", 0.5f);
+        var times = new[] { 0f, 0.02f, 0.1f, 0.2f, 0.25f, 0.3f, 0.4f, 1.5f };
+        (float gain, float pitch)?[] Play(OneShotVoices v, float from) =>
+            times.Select(t => v.Start(t % 0.2f < 0.1f ? clip : other, from + t, 0.8f, 1f) is { } s ? (s.gain, s.pitch) : ((float, float)?)null).ToArray();
+
+        var fresh = Play(new OneShotVoices { limits = Limits }, 0f);
+        var prepared = new OneShotVoices { limits = Limits };
+        prepared.Prepare(other);
+        prepared.Prepare(clip);
+        Assert.Equal(fresh, Play(prepared, 0f));
+        prepared.Clear(); // stopped while voices still sound: they are silent now, and nothing of the last row is left
+        Assert.Equal(0, prepared.Sounding(clip, 0.5f));
+        Assert.Equal(fresh, Play(prepared, 0f));
+
+        var ready = new OneShotVoices { limits = Limits };
+        ready.Prepare(clip);
+        ready.Prepare(other);
+        _ = Play(new OneShotVoices { limits = Limits }, 0f); // the code, compiled
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ready.Start(clip, 0f, 1f, 1f);
+        ready.Start(other, 0f, 1f, 1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Variants_of_one_group_share_their_limits_and_only_climbing_sounds_climb()
     {

@@ -33,4 +33,26 @@ public class TrackedListTests
         }
         Assert.Equal(model, world.Tracked<object>());
     }
+
+    /// <summary>Room kept for every item made: switching them all on later allocates nothing (without it, the list and set grow).</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Switching_on_items_made_with_room_kept_allocates_nothing(bool reserved)
+    {
+        using var host = new TestHost();
+        var world = host.World;
+        var items = Enumerable.Range(0, 500).Select(_ => new object()).ToArray();
+        if (reserved) foreach (var _ in items) world.ReserveTracked<object>(1);
+        world.Track(items[0], true); // the code, compiled
+        world.Track(items[0], false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var item in items) world.Track(item, true);
+        for (int i = 0; i < items.Length; i += 2) world.Track(items[i], false); // switched off and on again before a read
+        for (int i = 0; i < items.Length; i += 2) world.Track(items[i], true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (reserved) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0);
+        Assert.Equal(items.Length, world.Tracked<object>().Count);
+    }
 }

@@ -196,6 +196,48 @@ public class PhysicsTriggerBodyTests
         Assert.True(Vector3.Distance(new Vector3(0, 5, 0), load.transform.position) < 0.05f, $"load at {load.transform.position}");
     }
 
+    /// <summary>
+    /// A switched-off static trigger whose body was made in advance (a pooled volume) makes nothing when it is switched
+    /// on in play, and reports where it is like one switched on without it; without the body made in advance the same
+    /// switching on allocates (the body, its shape).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_static_trigger_made_in_advance_makes_nothing_when_switched_on_and_reports_as_any(bool inAdvance)
+    {
+        using var host = new TestHost();
+        var probe = Kinematic("probe", new Vector3(10f, 0f, 0f), true, Vector3.One);
+        var counter = probe.gameObject.AddComponent<Counter>();
+        GameObject Volume(string name)
+        {
+            var v = StaticBox(name, new Vector3(30f, 0f, 0f), new Vector3(1f, 1f, 2f), true);
+            v.SetActive(false);
+            if (inAdvance) host.World.Physics.PrepareTrigger(v.GetComponent<BoxCollider>()!);
+            return v;
+        }
+        var warm = Volume("warm");
+        var volume = Volume("volume");
+        Steps(host, 2);
+        warm.SetActive(true); // the code of switching on and of the step after it, compiled
+        Steps(host, 2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        volume.SetActive(true);
+        Steps(host, 1);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (inAdvance) Assert.Equal(0, made);
+        else Assert.True(made > 0, "a body made when switched on");
+
+        Assert.Equal(0, counter.enters);
+        volume.transform.position = new Vector3(10f, 0f, 1.2f); // its far end reaches the probe
+        Steps(host, 1);
+        Assert.Equal(new[] { "volume" }, counter.seen);
+        volume.SetActive(false);
+        Steps(host, 1);
+        Assert.Equal(1, counter.exits);
+    }
+
     [Fact]
     public void A_static_trigger_switched_off_moved_and_resized_reports_where_and_as_big_as_it_is_when_back_on()
     {

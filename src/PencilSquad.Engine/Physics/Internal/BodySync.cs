@@ -372,6 +372,24 @@ internal sealed class BodySync
         c.syncedVersion = int.MinValue;
     }
 
+    /// <summary>The body a static trigger's first switching on would make, made now and parked (see <see cref="Park"/>).</summary>
+    internal void Prepare(Collider c)
+    {
+        if (disposed || c.registered || c.body != null || c.parked != null || !c.isTrigger || c.AlwaysStatic || c is MeshCollider ||
+            c.isDestroyed || c.attachedRigidbody != null) return;
+        var jb = CreateBody(true);
+        jb.MotionType = MotionType.Static;
+        var b = new PhysicsBody(jb, null, c.transform, ++nextBodyId, true);
+        c.body = b;
+        b.colliders.Add(c);
+        Place(c, true);
+        b.massDirty = true;
+        c.body = null;
+        b.colliders.Clear();
+        c.parked = b;
+        c.syncedVersion = int.MinValue;
+    }
+
     /// <summary>Drops a parked body for good, with the shapes it kept.</summary>
     void Discard(PhysicsBody b, Collider c)
     {
