@@ -81,7 +81,10 @@ internal sealed class PhysicsBody
             }
             return;
         }
-        jb.Position = p;
+        // one move through the library (it drops the body's cached contact points, wakes what touches it and refits
+        // the shapes in its tree): the position goes in untold and the orientation's setter moves the body once, to
+        // the whole new pose, where the two setters would move it twice
+        jb.Data.Position = p;
         jb.Orientation = r.ToJ();
     }
 
