@@ -94,22 +94,39 @@ internal sealed class TriggerBodies : IDisposable
             ref var data = ref b.jb.Data;
             var wasAt = data.Position;
             var wasTurned = data.Orientation;
+            JVector velocity = data.Velocity;
+            JVector omega = data.AngularVelocity;
+            // without spin the library's turn is exactly (ω.x, ω.y, ω.z, 1): zeros that keep their signs
+            var turn = omega.X == 0f && omega.Y == 0f && omega.Z == 0f
+                ? new JQuaternion(omega.X, omega.Y, omega.Z, 1f)
+                : MathHelper.RotationQuaternion(in omega, substepDt);
+            var step = velocity * substepDt;
             for (int i = 0; i < n; i++)
             {
-                JVector velocity = data.Velocity;
-                JVector omega = data.AngularVelocity;
-                ref JVector position = ref data.Position;
-                position += velocity * substepDt;
-                // without spin the library's turn is exactly (ω.x, ω.y, ω.z, 1): zeros that keep their signs
-                var turn = omega.X == 0f && omega.Y == 0f && omega.Z == 0f
-                    ? new JQuaternion(omega.X, omega.Y, omega.Z, 1f)
-                    : MathHelper.RotationQuaternion(in omega, substepDt);
-                data.Orientation = JQuaternion.Normalize(turn * data.Orientation);
+                var position = data.Position + step;
+                var orientation = JQuaternion.Normalize(turn * data.Orientation);
+                // a substep that leaves the pose as it was to the bit would leave it so every time after
+                // (the squad's pencils stand still in the trigger world: their squad carries them)
+                bool same = SameBits(position, data.Position) && SameBits(orientation, data.Orientation);
+                data.Position = position;
+                data.Orientation = orientation;
+                if (same) break;
             }
             // a body at rest usually keeps its pose to the last bit, and with it its shapes' boxes
             if (data.Position != wasAt || !SameTurn(data.Orientation, wasTurned)) b.RefitShapes();
         }
     }
+
+    static bool SameBits(in JVector a, in JVector b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool SameBits(in JQuaternion a, in JQuaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     static bool SameTurn(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
