@@ -127,6 +127,30 @@ public class PhysicsTriggerBodyTests
         Assert.Equal(new[] { "runner" }, counter.seen);
     }
 
+    [Theory]
+    [InlineData("moved")]   // placed anew in front of a pencil standing still
+    [InlineData("resized")] // grown until it reaches the pencil
+    [InlineData("away")]    // moved off the pencil it stood on: the pencil leaves it
+    public void A_static_trigger_placed_anew_among_still_ones_is_met_where_it_is_now(string change)
+    {
+        using var host = new TestHost();
+        // a row of coins along z, none of which comes or goes, so that only the one placed anew changes
+        for (int i = 0; i < 20; i++) StaticBox("row" + i, new Vector3(3f, 0f, i), Vector3.One * 0.5f, trigger: true);
+        var coin = StaticBox("coin", new Vector3(0f, 0f, change == "away" ? 0f : 6f), Vector3.One, trigger: true);
+        var counter = coin.AddComponent<Counter>();
+        Kinematic("pencil", Vector3.Zero, trigger: true, new Vector3(0.4f, 0.4f, 0.4f));
+        Steps(host, 10);
+        Assert.Equal(change == "away" ? 1 : 0, counter.enters);
+
+        if (change == "moved") coin.transform.position = new Vector3(0f, 0f, 0.5f);
+        else if (change == "resized") coin.GetComponent<BoxCollider>()!.size = new Vector3(1f, 1f, 12f);
+        else coin.transform.position = new Vector3(0f, 0f, 8f);
+        Steps(host, 2);
+
+        Assert.Equal(1, counter.enters);
+        Assert.Equal(change == "away" ? 1 : 0, counter.exits);
+    }
+
     [Fact]
     public void Queries_see_trigger_bodies_only_when_asked()
     {

@@ -457,6 +457,7 @@ internal sealed class BodySync
         shape.Transformation = rotation.ToJMatrix();
         shape.Translation = (translation - b.com).ToJ();
         shape.UpdateWorldBoundingBox(0f);
+        if (b.inTriggerWorld && !b.IsMover) triggers.set.stillMoved = true;
         if (create)
         {
             b.jb.AddShape(shape, MassInertiaUpdateMode.Preserve);

@@ -60,16 +60,22 @@ internal sealed class ContactSearch
                 {
                     var box = s.WorldBoundingBox;
                     if (searchSolid) TriggersInTree(tree, c, b, s, box);
-                    var entries = triggerSet.entries;
-                    for (int i = triggerSet.First(box.Min.Z); i < triggerSet.count; i++)
-                    {
-                        if (entries[i].minZ > box.Max.Z) break;
-                        TryTrigger(c, b, s, box, entries[i].shape);
-                    }
+                    TriggersInList(triggerSet.still, triggerSet.stillCount, c, b, s, box);
+                    TriggersInList(triggerSet.moving, triggerSet.movingCount, c, b, s, box);
                 }
             }
         }
         SortByKey(triggerPairs);
+    }
+
+    /// <summary><see cref="TryTrigger"/> for every shape of a list of the trigger set whose span on z meets the box's.</summary>
+    void TriggersInList(TriggerSet.Entry[] entries, int count, Collider c, PhysicsBody b, RigidBodyShape s, in JBoundingBox box)
+    {
+        for (int i = triggerSet.First(entries, count, box.Min.Z); i < count; i++)
+        {
+            if (entries[i].minZ > box.Max.Z) break;
+            TryTrigger(c, b, s, box, entries[i].shape);
+        }
     }
 
     /// <summary>Orders trigger pairs by their key (each pair is there once), an insertion sort: the lists are short.</summary>

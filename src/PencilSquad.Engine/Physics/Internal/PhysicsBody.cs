@@ -35,6 +35,8 @@ internal sealed class PhysicsBody
     public bool inTriggerList;
     /// <summary>Asked to sleep: it has to be simulated for that, so it stays in the solid world until woken.</summary>
     public bool sleepRequested;
+    /// <summary>The trigger set of the trigger world, once the body was there (told when a static body's shapes move).</summary>
+    public TriggerSet? triggerSet;
 
     public PhysicsBody(RigidBody jb, Rigidbody? rigidbody, Transform transform, int id, bool inTriggerWorld)
     {
@@ -93,6 +95,7 @@ internal sealed class PhysicsBody
     {
         var shapes = jb.Shapes;
         for (int i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox(0f);
+        if (rigidbody == null && triggerSet != null) triggerSet.stillMoved = true;
     }
 
     /// <summary>The transform pose of the simulated body.</summary>

@@ -67,6 +67,7 @@ internal sealed class TriggerBodies : IDisposable
             list.Add(b);
         }
         b.leftTriggerWorld = false;
+        b.triggerSet = set;
         set.dirty = true;
     }
 
