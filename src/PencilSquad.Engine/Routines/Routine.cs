@@ -18,13 +18,40 @@ public sealed class Routine
     internal int yieldFrame;
     internal long yieldStep;
     internal bool inFixedList;
+    /// <summary>Counts the routine's restarts: a scheduler's entry made before the last restart is stale.</summary>
+    internal int generation;
+    /// <summary>Between resuming the routine and its next wait.</summary>
+    internal bool advancing;
 
     public bool isDone { get; private set; }
+
+    /// <summary>A routine that has not started (done until <see cref="Restart"/>).</summary>
+    internal Routine(Behaviour owner)
+    {
+        this.owner = owner;
+        isDone = true;
+    }
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         this.owner = owner;
         top = body;
+    }
+
+    /// <summary>Makes this finished or stopped routine a fresh one running <paramref name="body"/> (see <see cref="Behaviour.RestartRoutine"/>).</summary>
+    internal void Restart(IEnumerator body)
+    {
+        generation++;
+        isDone = false;
+        top = body;
+        callers?.Clear();
+        kind = Kind.Frame;
+        until = 0f;
+        condition = null;
+        awaited = null;
+        yieldFrame = 0;
+        yieldStep = 0;
+        inFixedList = false;
     }
 
     internal void Kill()
@@ -41,6 +68,13 @@ public sealed class Routine
 
     /// <summary>Runs until the next wait. Returns false when the routine has ended.</summary>
     internal bool Advance(World w)
+    {
+        advancing = true;
+        try { return Run(w); }
+        finally { advancing = false; }
+    }
+
+    bool Run(World w)
     {
         while (!isDone)
         {

@@ -4,8 +4,11 @@ namespace PencilSquad.Engine;
 internal sealed class RoutineScheduler
 {
     readonly World world;
-    readonly List<Routine> frameList = new(256);
-    readonly List<Routine> fixedList = new(64);
+    /// <summary>A routine in a list, as it was when placed there (a routine restarted since is placed anew).</summary>
+    readonly record struct Slot(Routine routine, int generation);
+
+    readonly List<Slot> frameList = new(256);
+    readonly List<Slot> fixedList = new(64);
     internal long stepCount;
 
     public RoutineScheduler(World world) => this.world = world;
@@ -22,7 +25,7 @@ internal sealed class RoutineScheduler
     {
         bool wantFixed = r.kind == Routine.Kind.Fixed;
         r.inFixedList = wantFixed;
-        (wantFixed ? fixedList : frameList).Add(r);
+        (wantFixed ? fixedList : frameList).Add(new Slot(r, r.generation));
     }
 
     public void RunFrame() => Run(frameList, false);
@@ -33,13 +36,14 @@ internal sealed class RoutineScheduler
         Run(fixedList, true);
     }
 
-    void Run(List<Routine> list, bool isFixed)
+    void Run(List<Slot> list, bool isFixed)
     {
         int n = list.Count, j = 0;
         for (int i = 0; i < n; i++)
         {
-            var r = list[i];
-            if (r.isDone || r.inFixedList != isFixed) continue;
+            var slot = list[i];
+            var r = slot.routine;
+            if (slot.generation != r.generation || r.isDone || r.inFixedList != isFixed) continue;
             bool ready = isFixed ? stepCount > r.yieldStep : r.ReadyInFrame(world);
             if (ready)
             {
@@ -47,7 +51,7 @@ internal sealed class RoutineScheduler
                 bool nowFixed = r.kind == Routine.Kind.Fixed;
                 if (nowFixed != isFixed) { Place(r); continue; }
             }
-            list[j++] = r;
+            list[j++] = slot;
         }
         // routines placed in this list while it ran
         for (int i = n; i < list.Count; i++) list[j++] = list[i];

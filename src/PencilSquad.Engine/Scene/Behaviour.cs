@@ -128,6 +128,37 @@ public abstract class Behaviour : Component
         return r;
     }
 
+    /// <summary>
+    /// Stops <paramref name="routine"/> (one of this behaviour's, running or ended) and starts <paramref name="body"/> on
+    /// the same routine object, exactly as <see cref="StartRoutine"/> would start it (it runs at once up to its first
+    /// wait, and comes after the routines already waiting), but allocating nothing: for a routine a behaviour starts
+    /// over and over (with a body it keeps and resets itself). Whoever holds the routine sees it running again. With no
+    /// routine, another behaviour's, or from inside the routine itself, a new one is started.
+    /// </summary>
+    public Routine RestartRoutine(Routine? routine, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (routine == null || routine.owner != this || routine.advancing) return StartRoutine(body);
+        StopRoutine(routine);
+        routine.Restart(body);
+        if (isDestroyed || !gameObject.activeInHierarchy)
+        {
+            Log.Write($"Routine not started: '{name}' is inactive");
+            routine.Kill();
+            return routine;
+        }
+        (routines ??= new List<Routine>(4)).Add(routine);
+        world.Routines.Start(routine);
+        return routine;
+    }
+
+    /// <summary>A routine of this behaviour that has not started (it is done), for <see cref="RestartRoutine"/> to start later.</summary>
+    public Routine NewRoutine()
+    {
+        routines ??= new List<Routine>(4);
+        return new Routine(this);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine == null || routine.owner != this) return;

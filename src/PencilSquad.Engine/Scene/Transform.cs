@@ -37,6 +37,8 @@ public sealed class Transform
     }
 
     public int childCount => children.Count;
+    /// <summary>Keeps room for <paramref name="count"/> children, so that parenting that many here allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
     public Transform GetChild(int i) => children[i];
     public IReadOnlyList<Transform> Children => children;
     public Transform root => parentT == null ? this : parentT.root;

@@ -85,7 +85,11 @@ public class Pencil : Behaviour
 
     ColorGradient lineColors = new(Color.white, Color.white);
     Color effectColor = Color.white;
+    /// <summary>The seat move running now, if any.</summary>
     Routine? seatMove;
+    /// <summary>The routine and the body of every seat move, kept and started over (a join allocates nothing).</summary>
+    Routine? seatRoutine;
+    SeatMove? seatBody;
     float minScaleY;
     Action? onDraw, onOpenChest, onCollide;
 
@@ -94,6 +98,9 @@ public class Pencil : Behaviour
         onDraw = OnDraw;
         onOpenChest = OnOpenChest;
         onCollide = OnCollide;
+        // made with the pencil (a level's loading), so that joining the squad during the run allocates nothing
+        seatBody = new SeatMove(this);
+        seatRoutine = NewRoutine();
     }
 
     protected override void OnEnable()
@@ -255,7 +262,7 @@ public class Pencil : Behaviour
         minScaleY = scale.Y * MIN_WEAR;
         SetDrawLine(false);
         StopRoutine(seatMove);
-        seatMove = StartRoutine(DoSeatMove(pos, canDrawLine, false));
+        seatMove = StartSeatMove(pos, canDrawLine, false);
     }
 
     /// <summary>Radius of the soft shadow under a pencil.</summary>
@@ -266,7 +273,13 @@ public class Pencil : Behaviour
     {
         SetDrawLine(false);
         StopRoutine(seatMove);
-        seatMove = StartRoutine(DoSeatMove(pos, canDrawLine, true));
+        seatMove = StartSeatMove(pos, canDrawLine, true);
+    }
+
+    Routine StartSeatMove(Vector3 pos, bool canDrawLine, bool quick)
+    {
+        var body = (seatBody ??= new SeatMove(this)).Set(pos, canDrawLine, quick);
+        return seatRoutine = RestartRoutine(seatRoutine, body);
     }
 
     /// <summary>Sits at <paramref name="pos"/> at once.</summary>
@@ -280,35 +293,88 @@ public class Pencil : Behaviour
         isReady = true;
     }
 
-    IEnumerator DoSeatMove(Vector3 pos, bool canDrawLine, bool quick)
+    /// <summary>
+    /// Glides to a seat, one physics step at a time: unless <see cref="quick"/>, first to a point a little above and
+    /// ahead of it (a hop), then into it; on arrival the line may draw again. A routine's body the pencil keeps and
+    /// sets anew for every move.
+    /// </summary>
+    sealed class SeatMove(Pencil pencil) : IEnumerator
     {
-        var t = _transform!;
-        if (!quick)
+        public Vector3 pos, hop;
+        public bool canDrawLine, quick;
+        /// <summary>0: not started; 1: waiting in the hop; 2: waiting on the way into the seat.</summary>
+        public int state;
+        public Transform? t;
+
+        public SeatMove Set(Vector3 pos, bool canDrawLine, bool quick)
         {
-            var hop = pos + new Vector3(Random.Range(-0.5f, 0.5f), Random.Range(0.2f, 1f), Random.Range(1f, 1.5f));
-            while (Vector3.Distance(t.localPosition, hop) > 0.1f)
-            {
-                yield return Wait.FixedStep;
-                if (isBreak || isLaunched) yield break;
-                float k = Time.fixedDeltaTime * 50f;
-                t.localPosition = Vector3.Lerp(t.localPosition, hop, k * 0.24f);
-                t.localRotation = Quaternion.Slerp(t.localRotation, Quaternion.Identity, k * 0.1f);
-            }
+            this.pos = pos;
+            this.canDrawLine = canDrawLine;
+            this.quick = quick;
+            state = 0;
+            t = null;
+            return this;
         }
-        while (Vector3.Distance(t.localPosition, pos) > 0.025f)
+
+        public object Current => Wait.FixedStep;
+        public bool MoveNext() => pencil.DoSeatMove(this);
+        public void Reset() => state = 0;
+    }
+
+    /// <summary>Runs a seat move up to its next wait (true) or to its end (false).</summary>
+    bool DoSeatMove(SeatMove m)
+    {
+        var t = m.t ??= _transform!;
+        switch (m.state)
         {
-            yield return Wait.FixedStep;
-            if (isBreak || isLaunched) yield break;
-            float k = Time.fixedDeltaTime * 50f * 0.1f;
-            t.localPosition = Vector3.Lerp(t.localPosition, pos, k);
-            t.localRotation = Quaternion.Slerp(t.localRotation, Quaternion.Identity, k);
+            case 0:
+                if (!m.quick)
+                {
+                    m.hop = m.pos + new Vector3(Random.Range(-0.5f, 0.5f), Random.Range(0.2f, 1f), Random.Range(1f, 1.5f));
+                    goto case 10;
+                }
+                goto case 20;
+            case 1:
+                {
+                    if (isBreak || isLaunched) return false;
+                    float k = Time.fixedDeltaTime * 50f;
+                    t.localPosition = Vector3.Lerp(t.localPosition, m.hop, k * 0.24f);
+                    t.localRotation = Quaternion.Slerp(t.localRotation, Quaternion.Identity, k * 0.1f);
+                    goto case 10;
+                }
+            case 10:
+                if (Vector3.Distance(t.localPosition, m.hop) > 0.1f)
+                {
+                    m.state = 1;
+                    return true;
+                }
+                goto case 20;
+            case 2:
+                {
+                    if (isBreak || isLaunched) return false;
+                    float k = Time.fixedDeltaTime * 50f * 0.1f;
+                    t.localPosition = Vector3.Lerp(t.localPosition, m.pos, k);
+                    t.localRotation = Quaternion.Slerp(t.localRotation, Quaternion.Identity, k);
+                    goto case 20;
+                }
+            case 20:
+                if (Vector3.Distance(t.localPosition, m.pos) > 0.025f)
+                {
+                    m.state = 2;
+                    return true;
+                }
+                break;
+            default:
+                return false;
         }
-        t.localPosition = pos;
+        m.state = 3;
+        t.localPosition = m.pos;
         t.localRotation = Quaternion.Identity;
-        SetDrawLine(canDrawLine);
+        SetDrawLine(m.canDrawLine);
         if (c != null) c.height = READY_HEIGHT;
         isReady = true;
         seatMove = null;
+        return false;
     }
 
     // ------------------------------------------------------------ running

@@ -164,6 +164,9 @@ public class PlayerController : Behaviour
         if (!isSetUp) SetUp();
         // a loading point: the effects and lines the pencils start during the run take spares made now
         world.Services.Get<PencilEffectSpares>().Fill(dashEffectTemplate, coinSparkTemplate, pathManager?.length ?? 300f);
+        // and room for a full squad: pencils joining during the run allocate nothing
+        pencils.EnsureCapacity(MAX_SEATS);
+        _transform.ReserveChildren(_transform.childCount + MAX_SEATS);
     }
 
     protected override void OnDisable()

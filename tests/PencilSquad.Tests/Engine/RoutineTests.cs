@@ -124,4 +124,79 @@ public class RoutineTests
         Assert.Equal(2, steps);
         Assert.True(self.isDone);
     }
+
+    /// <summary>A routine body that can be set anew: logs its name at each of its physics steps.</summary>
+    sealed class Ticks : IEnumerator
+    {
+        public readonly List<string> log = new(64);
+        string name = "";
+        int left;
+        public Ticks Set(string name, int steps) { this.name = name; left = steps; return this; }
+        public object Current => Wait.FixedStep;
+        public bool MoveNext()
+        {
+            if (left-- <= 0) return false;
+            log.Add(name);
+            return true;
+        }
+        public void Reset() { }
+    }
+
+    static IEnumerator Ticking(List<string> log, string name, int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            log.Add(name);
+            yield return Wait.FixedStep;
+        }
+    }
+
+    /// <summary>
+    /// A routine started over on the same object runs as a new routine would: after the routines already waiting, once
+    /// a step (the stopped run leaves nothing behind in the scheduler), ended or stopped midway; and starting it over
+    /// allocates nothing.
+    /// </summary>
+    [Fact]
+    public void A_routine_started_over_runs_as_a_new_one_and_allocates_nothing()
+    {
+        List<string> Play(bool reuse)
+        {
+            using var host = new TestHost();
+            var r = NewRunner();
+            var ticks = new Ticks();
+            var log = ticks.log;
+            var kept = r.NewRoutine();
+            Routine Begin(string name, int steps)
+            {
+                if (reuse) return kept = r.RestartRoutine(kept, ticks.Set(name, steps));
+                return r.StartRoutine(Ticking(log, name, steps));
+            }
+            Routine? move = null;
+            host.Frame();
+            r.StartRoutine(Ticking(log, "a", 12));
+            move = Begin("b", 2); // ends on its own
+            host.RunFrames(6);
+            log.Add("|");
+            r.StartRoutine(Ticking(log, "z", 12));
+            r.StopRoutine(move);
+            move = Begin("c", 8); // after z now
+            host.RunFrames(3);
+            log.Add("|");
+            r.StopRoutine(move); // stopped midway and started over at once
+            move = Begin("d", 3);
+            host.RunFrames(8);
+            Assert.True(move.isDone);
+            var seen = log.ToList();
+            if (reuse)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                r.RestartRoutine(kept, ticks.Set("e", 1));
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            return seen;
+        }
+        var fresh = Play(false);
+        Assert.Contains("d", fresh);
+        Assert.Equal(fresh, Play(true));
+    }
 }
