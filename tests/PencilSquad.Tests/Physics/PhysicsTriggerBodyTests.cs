@@ -292,4 +292,72 @@ public class PhysicsTriggerBodyTests
         Assert.Equal(1, counter.exits);
         Assert.Equal(1, host.World.Physics.colliderCount);
     }
+
+    sealed class Inside : Behaviour
+    {
+        public readonly SortedSet<string> names = new(StringComparer.Ordinal);
+        protected internal override void OnTriggerEnter(Collider other) => names.Add(other.name);
+        protected internal override void OnTriggerExit(Collider other) => names.Remove(other.name);
+    }
+
+    [Fact]
+    public void A_probe_along_a_road_of_triggers_that_come_go_move_and_change_meets_exactly_those_it_overlaps()
+    {
+        using var host = new TestHost();
+        var random = new GameRandom(7);
+        // three kinds, each laid out along z in its own run (as a level lists its objects), so that the order they
+        // were made in is far from their order along the road
+        var volumes = new List<BoxCollider>();
+        for (int kind = 0; kind < 3; kind++)
+            for (int i = 0; i < 40; i++)
+                volumes.Add(StaticBox($"v{kind}-{i}", new Vector3(0f, 0f, i * 2.5f + kind * 0.8f), Vector3.One, true).GetComponent<BoxCollider>()!);
+        // a kinematic trigger body of the trigger world that gains and loses parts on the way
+        var cart = Kinematic("cart", new Vector3(0f, 0f, 40f), true, Vector3.One);
+        var parts = new List<GameObject>();
+        var probe = Kinematic("probe", new Vector3(0f, 0f, -2f), true, new Vector3(0.5f, 0.5f, 0.1f));
+        var inside = probe.gameObject.AddComponent<Inside>();
+        int compared = 0;
+        for (int step = 0; step < 800; step++)
+        {
+            probe.transform.position = new Vector3(0f, 0f, -2f + step * 0.137f);
+            var v = volumes[random.Range(0, volumes.Count)];
+            switch (random.Range(0, 6))
+            {
+                case 0: v.gameObject.SetActive(!v.gameObject.activeSelf); break;
+                case 1: v.enabled = !v.enabled; break;
+                case 2: v.transform.position = new Vector3(0f, 0f, random.Range(0f, 110f)); break;
+                case 3:
+                    volumes.Add(StaticBox($"new-{step}", new Vector3(0f, 0f, random.Range(0f, 110f)), Vector3.One, true).GetComponent<BoxCollider>()!);
+                    break;
+                case 4:
+                    var part = GameObject.Create($"part-{step}", cart.transform, new Vector3(0f, 0f, random.Range(-3f, 3f)));
+                    part.AddComponent<BoxCollider>().isTrigger = true;
+                    parts.Add(part);
+                    break;
+                default:
+                    if (parts.Count > 0) { parts[0].SetActive(false); GameObject.Destroy(parts[0]); parts.RemoveAt(0); }
+                    break;
+            }
+            host.World.Step(Dt);
+
+            // what the probe overlaps now, unless it is too near an edge to tell
+            float z = probe.transform.position.Z;
+            var expected = new SortedSet<string>(StringComparer.Ordinal);
+            bool edge = false;
+            void Look(Collider c, float centre, float half)
+            {
+                float gap = MathF.Abs(centre - z) - half - 0.05f;
+                if (MathF.Abs(gap) < 0.02f) edge = true;
+                else if (gap < 0f) expected.Add(c.name);
+            }
+            foreach (var c in volumes)
+                if (!c.isDestroyed && c.enabled && c.gameObject.activeInHierarchy) Look(c, c.transform.position.Z, 0.5f);
+            Look(cart.GetComponent<BoxCollider>()!, cart.transform.position.Z, 0.5f);
+            foreach (var part in parts) Look(part.GetComponent<BoxCollider>()!, part.transform.position.Z, 0.5f);
+            if (edge) continue;
+            compared++;
+            Assert.Equal(expected, inside.names);
+        }
+        Assert.True(compared > 600, $"compared {compared} steps");
+    }
 }

@@ -349,7 +349,7 @@ internal sealed class BodySync
         }
         else
         {
-            if (b.inTriggerWorld) triggers.set.dirty = true;
+            if (b.inTriggerWorld) triggers.set.Changed(b);
             RemoveShapes(b, c.shapes);
             b.colliders.Remove(c);
             b.massDirty = true;
@@ -461,7 +461,7 @@ internal sealed class BodySync
         if (create)
         {
             b.jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            if (b.inTriggerWorld) triggers.set.dirty = true;
+            if (b.inTriggerWorld) triggers.set.Changed(b);
         }
         if (b.IsMover) b.massDirty = true;
     }
@@ -470,7 +470,7 @@ internal sealed class BodySync
     {
         var b = m.body!;
         RemoveShapes(b, m.shapes);
-        if (b.inTriggerWorld) triggers.set.dirty = true;
+        if (b.inTriggerWorld) triggers.set.Changed(b);
         m.shapes.Clear();
         var scale = JitterConvert.Abs(m.transform.lossyScale);
         m.placeScale = scale;
@@ -497,7 +497,7 @@ internal sealed class BodySync
         int n = mesh.Indices.Length;
         for (int i = 0; i < n; i++) m.shapes.Add(new MeshTriangleShape(m, mesh, i));
         b.jb.AddShapes(m.shapes, MassInertiaUpdateMode.Preserve);
-        if (b.inTriggerWorld) triggers.set.dirty = true;
+        if (b.inTriggerWorld) triggers.set.Changed(b);
     }
 
     /// <summary>Centre of mass and inertia of a body from its solid colliders, scaled to its mass.</summary>

@@ -35,6 +35,8 @@ internal sealed class PhysicsBody
     public bool inTriggerList;
     /// <summary>Asked to sleep: it has to be simulated for that, so it stays in the solid world until woken.</summary>
     public bool sleepRequested;
+    /// <summary>Told to the trigger world's sorted set as changed since its last preparation.</summary>
+    public bool setChanged;
     /// <summary>The trigger set of the trigger world, once the body was there (told when a static body's shapes move).</summary>
     public TriggerSet? triggerSet;
 

@@ -68,7 +68,7 @@ internal sealed class TriggerBodies : IDisposable
         }
         b.leftTriggerWorld = false;
         b.triggerSet = set;
-        set.dirty = true;
+        set.Changed(b);
     }
 
     /// <summary>Takes a body out.</summary>
@@ -77,7 +77,7 @@ internal sealed class TriggerBodies : IDisposable
         if (b.leftTriggerWorld || !b.inTriggerList) return;
         b.leftTriggerWorld = true;
         leaving++;
-        set.dirty = true;
+        set.Changed(b);
     }
 
     /// <summary>
