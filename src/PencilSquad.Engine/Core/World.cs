@@ -150,7 +150,7 @@ public sealed class World : IDisposable
         try
         {
             fixedUpdates.Run(this, static b => b.FixedUpdate());
-            Physics.Step(step);
+            if (Physics.autoSimulation) Physics.Step(step);
         }
         finally { t.inFixedStep = false; }
         Routines.RunFixed();

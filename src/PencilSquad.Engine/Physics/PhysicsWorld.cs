@@ -121,6 +121,13 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Physics steps taken so far.</summary>
     public long stepCount { get; private set; }
 
+    /// <summary>
+    /// Whether the world's fixed steps step the physics (on by default). Off, bodies stand where they are and no
+    /// contact is reported; behaviours' fixed updates and fixed-step routines still run, and the next step after it is
+    /// turned on again goes on from there.
+    /// </summary>
+    public bool autoSimulation { get; set; } = true;
+
     /// <summary>The solid world's table of potential contact pairs: its slots and the pairs in it.</summary>
     internal (int slots, int pairs) pairTable => jw.DynamicTree.HashSetInfo;
 

@@ -46,6 +46,8 @@ public class GameController : Behaviour
     public bool isLevelDone;
     /// <summary>The level's win has been paid into the wallet with its progress; the win screen only shows it.</summary>
     public bool isWinPaid;
+    /// <summary>The level ended as a win (until the next level is prepared).</summary>
+    public bool isWon;
 
     /// <summary>The sky in use.</summary>
     public SkyBox? currentSky;
@@ -90,6 +92,20 @@ public class GameController : Behaviour
             scaleBeforePause = null;
             if (Time.timeScale == 0f) Time.timeScale = scale;
         }
+    }
+
+    protected override void FixedUpdate()
+    {
+        // A won level in a run without a window: nobody sees its bodies settle under the result and home screens, and
+        // every way on from a win (next, retry, home, another mode) builds a fresh copy first, so its physics stands
+        // still until then. Behaviours and routines run on, and a lost level (which a revive or a skip may still take
+        // up) keeps its physics.
+        if (Instance == this) world.Physics.autoSimulation = !(isWon && isLevelDone && GameApp.Options?.headless == true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Instance == this) world.Physics.autoSimulation = true;
     }
 
     protected override void Update()
@@ -224,6 +240,7 @@ public class GameController : Behaviour
         EffectManager.Instance?.StopAll();
         isLevelDone = false;
         isWinPaid = false;
+        isWon = false;
         currentLevel = level;
         currentMode = mode;
         currentEarnedCoin = 0;
@@ -401,6 +418,7 @@ public class GameController : Behaviour
     {
         if (isLevelDone) return;
         isLevelDone = true;
+        isWon = true;
         CameraShake.Instance?.PlayDash(false);
 
         bool bonus = Levels.isBonusLevel;

@@ -187,6 +187,29 @@ public sealed class FlowSessionTests : IDisposable
         Assert.Equal(1, PrefInfo.GetRewardProgress());
     }
 
+    [Theory]
+    [InlineData(true, true, false)]  // a won level in a run without a window: nothing of it is seen or kept
+    [InlineData(false, true, true)]  // in a window it settles on screen behind the result
+    [InlineData(true, false, true)]  // a lost level may still be taken up again (a revive, a skip)
+    public void AWonLevelsPhysicsStandsStillUntilTheNextLevelOnlyWithoutAWindow(bool headless, bool won, bool stepsOn)
+    {
+        Singleton<GameOptions>.Instance = new GameOptions { headless = headless };
+        Play(1);
+        if (won) w.session.FinishLevel();
+        else w.session.GameOver();
+        var physics = w.host.World.Physics;
+        long taken = physics.stepCount;
+        w.host.RunFrames(30);
+        Assert.Equal(stepsOn, physics.stepCount > taken);
+
+        // the next copy of the level steps from its first frame
+        w.session.Retry();
+        taken = physics.stepCount;
+        w.host.RunFrames(5);
+        Assert.True(physics.stepCount > taken);
+        Assert.True(physics.autoSimulation);
+    }
+
     [Fact]
     public void EveryRetryBuildsAFreshCopyFromTheTemplateParsedOnce()
     {

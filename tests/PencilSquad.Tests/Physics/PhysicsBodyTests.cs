@@ -314,4 +314,40 @@ public class PhysicsBodyTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    sealed class FixedCounter : Behaviour
+    {
+        public int steps, enters;
+        protected internal override void FixedUpdate() => steps++;
+        protected internal override void OnTriggerEnter(Collider other) => enters++;
+    }
+
+    [Fact]
+    public void With_the_simulation_off_bodies_stand_and_report_nothing_while_fixed_updates_run_on()
+    {
+        using var host = new TestHost();
+        var rb = Ball(new Vector3(0, 10, 0));
+        var counter = rb.gameObject.AddComponent<FixedCounter>();
+        var zone = GameObject.Create("zone", null, new Vector3(0, 8f, 0)).AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(4, 0.2f, 4);
+        Steps(host, 5);
+        var pose = rb.transform.position;
+        var velocity = rb.velocity;
+        long taken = host.World.Physics.stepCount;
+
+        host.World.Physics.autoSimulation = false;
+        Steps(host, 30);
+        Assert.Equal(pose, rb.transform.position);
+        Assert.Equal(velocity, rb.velocity);
+        Assert.Equal(taken, host.World.Physics.stepCount);
+        Assert.Equal(0, counter.enters);
+        Assert.Equal(35, counter.steps);
+
+        // back on, it goes on from where it stood: the ball falls on into the zone below
+        host.World.Physics.autoSimulation = true;
+        Steps(host, 60);
+        Assert.True(rb.transform.position.Y < 7f);
+        Assert.Equal(1, counter.enters);
+    }
 }
