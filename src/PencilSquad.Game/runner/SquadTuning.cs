@@ -156,11 +156,14 @@ public sealed record SquadTuning : ICatalogue
     /// </summary>
     public int farHoldFrom { get; init; } = 1000;
 
-    /// <summary>Units ahead of the squad beyond which an animated obstacle's colliders hold their place. Default 120.</summary>
-    public float farHoldAhead { get; init; } = 120f;
+    /// <summary>
+    /// Units ahead of the squad beyond which an animated obstacle's colliders hold their place. Default 30 (an obstacle's
+    /// colliders reach about 10 units from its place, the squad's rows a few units from its own).
+    /// </summary>
+    public float farHoldAhead { get; init; } = 30f;
 
-    /// <summary>Units behind the squad beyond which an animated obstacle's colliders hold their place. Default 40.</summary>
-    public float farHoldBehind { get; init; } = 40f;
+    /// <summary>Units behind the squad beyond which an animated obstacle's colliders hold their place. Default 20.</summary>
+    public float farHoldBehind { get; init; } = 20f;
 
     public void Check(CatalogueCheck check)
     {
@@ -210,7 +213,7 @@ public sealed record SquadTuning : ICatalogue
         check.Range("farKeepBehind", farKeepBehind, 20f, 1000f);
         check.Range("farDrawAhead", farDrawAhead, 0f, 10_000f);
         check.AtLeast("farHoldFrom", farHoldFrom, 0);
-        check.Range("farHoldAhead", farHoldAhead, 120f, 10_000f);
-        check.Range("farHoldBehind", farHoldBehind, 40f, 10_000f);
+        check.Range("farHoldAhead", farHoldAhead, 30f, 10_000f);
+        check.Range("farHoldBehind", farHoldBehind, 20f, 10_000f);
     }
 }

@@ -68,11 +68,13 @@ public sealed class FarSleepTests
         Assert.False(first.holdPose);
         Assert.Equal(holds, last.holdPose);
         if (!holds) return;
-        // those further than 120 ahead of the waiting squad: about three quarters
-        Assert.InRange(sleep!.heldCount, traps * 70 / 100, traps * 78 / 100);
+        // those further ahead of the waiting squad than the range: all but the first few units' worth of the 400
+        float ahead = SquadTuning.Current.farHoldAhead;
+        int near = (int)(traps * Math.Max(0f, ahead - 20f) / 400f);
+        Assert.InRange(sleep!.heldCount, traps - near - traps / 50, traps - near + traps / 50);
 
         w.Go();
-        w.RunTo(320f);
+        w.RunTo(420f - ahead / 2f);
         // the far ones are back in step, those left far behind hold again; the traps' motion went on all the while
         Assert.False(last.holdPose);
         Assert.True(first.holdPose);
