@@ -152,6 +152,36 @@ public class PhysicsTriggerBodyTests
     }
 
     [Fact]
+    public void Static_triggers_switched_off_and_on_among_many_in_one_place_are_met_exactly_while_on()
+    {
+        using var host = new TestHost();
+        // a dense row, as coins lie: every box overlaps the pencil, and all start on the same z
+        var coins = new List<(GameObject go, Counter counter)>();
+        for (int i = 0; i < 12; i++)
+        {
+            var go = StaticBox("coin" + i, new Vector3(-0.3f + i * 0.05f, 0f, 0f), Vector3.One, trigger: true);
+            coins.Add((go, go.AddComponent<Counter>()));
+        }
+        for (int i = 0; i < 12; i++) StaticBox("far" + i, new Vector3(0f, 0f, 5f + i), Vector3.One, trigger: true);
+        Kinematic("pencil", Vector3.Zero, trigger: true, new Vector3(0.4f, 0.4f, 0.4f));
+        Steps(host, 3);
+        Assert.All(coins, c => Assert.Equal(1, c.counter.enters));
+
+        // off in one step, some back on in the next, one off and on within a step
+        foreach (int i in new[] { 3, 5, 7, 11 }) coins[i].go.GetComponent<BoxCollider>()!.enabled = false;
+        Steps(host, 1);
+        foreach (int i in new[] { 5, 11 }) coins[i].go.GetComponent<BoxCollider>()!.enabled = true;
+        coins[0].go.GetComponent<BoxCollider>()!.enabled = false;
+        coins[0].go.GetComponent<BoxCollider>()!.enabled = true;
+        Steps(host, 2);
+
+        int[] exits = [0, 0, 0, 1, 0, 1, 0, 1, 0, 0, 0, 1];
+        int[] enters = [1, 1, 1, 1, 1, 2, 1, 1, 1, 1, 1, 2];
+        Assert.Equal(exits, coins.Select(c => c.counter.exits).ToArray());
+        Assert.Equal(enters, coins.Select(c => c.counter.enters).ToArray());
+    }
+
+    [Fact]
     public void Queries_see_trigger_bodies_only_when_asked()
     {
         using var host = new TestHost();

@@ -309,8 +309,9 @@ internal sealed class BodySync
                 // a static trigger back on: its own body and shapes again, placed anew
                 c.body = kept;
                 kept.colliders.Add(c);
-                triggers.Add(kept);
+                // placed before it joins the trigger set, which then reads only its boxes (not every static one's)
                 kept.Teleport();
+                triggers.Add(kept);
                 Place(c, false);
                 kept.massDirty = true;
                 return;

@@ -97,7 +97,8 @@ internal sealed class PhysicsBody
     {
         var shapes = jb.Shapes;
         for (int i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox(0f);
-        if (rigidbody == null && triggerSet != null) triggerSet.stillMoved = true;
+        // (a body out of the trigger set, a coin resting, is read afresh when it comes back)
+        if (rigidbody == null && triggerSet != null && inTriggerList && !leftTriggerWorld) triggerSet.stillMoved = true;
     }
 
     /// <summary>The transform pose of the simulated body.</summary>

@@ -56,8 +56,23 @@ public abstract class BobbingPickup : Behaviour
     }
 
     /// <summary>Turns the visual by one spin step about <see cref="rotateAxis"/>.</summary>
-    protected void Spin(Transform visual) =>
-        visual.localRotation = visual.localRotation * Quat.AngleAxis(angle, rotateAxis);
+    protected void Spin(Transform visual)
+    {
+        // the step is the same turn frame after frame: made again only when the angle or the axis changed
+        if (!Same(angle, stepAngle) || !Same(rotateAxis.X, stepAxis.X) || !Same(rotateAxis.Y, stepAxis.Y) || !Same(rotateAxis.Z, stepAxis.Z))
+        {
+            step = Quat.AngleAxis(angle, rotateAxis);
+            stepAngle = angle;
+            stepAxis = rotateAxis;
+        }
+        visual.localRotation = visual.localRotation * step;
+    }
+
+    Quaternion step;
+    float stepAngle = float.NaN;
+    Vector3 stepAxis;
+
+    static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     protected static bool IsPencil(Collider other) => other.CompareTag(Pencil.TAG_PENCIL);
 }
