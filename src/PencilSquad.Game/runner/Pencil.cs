@@ -90,6 +90,9 @@ public class Pencil : Behaviour
     /// <summary>The routine and the body of every seat move, kept and started over (a join allocates nothing).</summary>
     Routine? seatRoutine;
     SeatMove? seatBody;
+    /// <summary>The same for winding down the lean once broken off.</summary>
+    Routine? tiltRoutine;
+    TiltReset? tiltBody;
     float minScaleY;
     Action? onDraw, onOpenChest, onCollide;
 
@@ -101,6 +104,8 @@ public class Pencil : Behaviour
         // made with the pencil (a level's loading), so that joining the squad during the run allocates nothing
         seatBody = new SeatMove(this);
         seatRoutine = NewRoutine();
+        tiltBody = new TiltReset(this);
+        tiltRoutine = NewRoutine();
     }
 
     protected override void OnEnable()
@@ -550,20 +555,30 @@ public class Pencil : Behaviour
         if (rb != null) rb.isKinematic = false;
         StopAllRoutines();
         seatMove = null;
-        if (gameObject.activeInHierarchy) StartRoutine(DoTiltReset());
+        if (gameObject.activeInHierarchy) tiltRoutine = RestartRoutine(tiltRoutine, (tiltBody ??= new TiltReset(this)));
     }
 
-    IEnumerator DoTiltReset()
+    /// <summary>Winds the lean down one physics step at a time (a routine's body the pencil keeps).</summary>
+    sealed class TiltReset(Pencil pencil) : IEnumerator
+    {
+        public object Current => Wait.FixedStep;
+        public bool MoveNext() => pencil.DoTiltReset();
+        public void Reset() { }
+    }
+
+    /// <summary>One step of winding the lean down: true while it goes on, false once it is over.</summary>
+    bool DoTiltReset()
     {
         // a broken pencil ignores SetTilt, so the lean is wound down here or the loop would never end
-        while (MathF.Abs(lastTilt) > 0.02f)
+        if (MathF.Abs(lastTilt) > 0.02f)
         {
             lastTilt += (0f - lastTilt) * Time.fixedDeltaTime * 50f * 0.3f;
             SetTilt(lastTilt);
-            yield return Wait.FixedStep;
+            return true;
         }
         lastTilt = 0f;
         SetTilt(0f);
+        return false;
     }
 
     // ------------------------------------------------------------ launches

@@ -167,6 +167,8 @@ public class PlayerController : Behaviour
         // and room for a full squad: pencils joining during the run allocate nothing
         pencils.EnsureCapacity(MAX_SEATS);
         _transform.ReserveChildren(_transform.childCount + MAX_SEATS);
+        // a pencil broken off, and its line, go to the level's copy
+        if (_transform.parent is { } level) level.ReserveChildren(level.childCount + 2 * MAX_SEATS);
     }
 
     protected override void OnDisable()

@@ -251,9 +251,9 @@ public class PhysicsTriggerBodyTests
     }
 
     /// <summary>
-    /// A switched-off static trigger whose body was made in advance (a pooled volume) makes nothing when it is switched
-    /// on in play, and reports where it is like one switched on without it; without the body made in advance the same
-    /// switching on allocates (the body, its shape).
+    /// Switched-off static triggers whose bodies were made in advance (pooled volumes) make nothing when they are
+    /// switched on in play, however many, and report where they are like ones switched on without it; without the
+    /// bodies made in advance the same switching on allocates (the bodies, their shapes, the trigger pass's room).
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -272,12 +272,15 @@ public class PhysicsTriggerBodyTests
         }
         var warm = Volume("warm");
         var volume = Volume("volume");
+        // more than the trigger pass's lists hold at first: their room is kept for the triggers made
+        var others = Enumerable.Range(0, 100).Select(i => Volume("other " + i)).ToArray();
         Steps(host, 2);
         warm.SetActive(true); // the code of switching on and of the step after it, compiled
         Steps(host, 2);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         volume.SetActive(true);
+        foreach (var other in others) other.SetActive(true);
         Steps(host, 1);
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
         if (inAdvance) Assert.Equal(0, made);

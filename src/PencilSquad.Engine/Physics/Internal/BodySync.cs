@@ -66,7 +66,27 @@ internal sealed class BodySync
     void RemoveBody(PhysicsBody b)
     {
         if (b.inTriggerWorld) triggers.Remove(b);
+        ForgetStill(b);
         b.jb.World.Remove(b.jb);
+    }
+
+    /// <summary>Counts a static trigger's shapes among those the trigger pass's static list keeps room for (made, on or parked).</summary>
+    void NoteStill(PhysicsBody b)
+    {
+        if (b.IsMover || !b.inTriggerWorld) return;
+        int n = b.jb.Shapes.Count;
+        if (!b.stillNoted) triggers.NoteStatic(1);
+        b.stillNoted = true;
+        triggers.set.stillMade += n - b.stillCounted;
+        b.stillCounted = n;
+    }
+
+    void ForgetStill(PhysicsBody b)
+    {
+        if (b.stillNoted) triggers.NoteStatic(-1);
+        b.stillNoted = false;
+        triggers.set.stillMade -= b.stillCounted;
+        b.stillCounted = 0;
     }
 
     // ---------------- registration ----------------
@@ -288,7 +308,11 @@ internal sealed class BodySync
         }
         else if (c is MeshCollider m)
         {
-            if (c.geometryDirty || meshStale || !JitterConvert.Near(JitterConvert.Abs(t.lossyScale), c.placeScale)) BuildTriangles(m);
+            if (c.geometryDirty || meshStale || !JitterConvert.Near(JitterConvert.Abs(t.lossyScale), c.placeScale))
+            {
+                BuildTriangles(m);
+                NoteStill(m.body!);
+            }
         }
         else Place(c, false);
 
@@ -332,6 +356,7 @@ internal sealed class BodySync
         if (c is MeshCollider m) BuildTriangles(m);
         else Place(c, true);
         b.massDirty = true;
+        NoteStill(b);
     }
 
     void Detach(Collider c)
@@ -385,6 +410,7 @@ internal sealed class BodySync
         b.colliders.Add(c);
         Place(c, true);
         b.massDirty = true;
+        NoteStill(b);
         c.body = null;
         b.colliders.Clear();
         c.parked = b;
@@ -395,6 +421,7 @@ internal sealed class BodySync
     void Discard(PhysicsBody b, Collider c)
     {
         triggers.Remove(b);
+        ForgetStill(b);
         b.jb.World.Remove(b.jb);
         c.shapes.Clear();
         c.placeScale = Vector3.Zero;

@@ -37,6 +37,9 @@ internal sealed class PhysicsBody
     public bool sleepRequested;
     /// <summary>Told to the trigger world's sorted set as changed since its last preparation.</summary>
     public bool setChanged;
+    /// <summary>Shapes of this static trigger counted in the trigger pass's room (see <see cref="TriggerSet.stillMade"/>).</summary>
+    public int stillCounted;
+    public bool stillNoted;
     /// <summary>The trigger set of the trigger world, once the body was there (told when a static body's shapes move).</summary>
     public TriggerSet? triggerSet;
 

@@ -54,6 +54,19 @@ internal sealed class TriggerBodies : IDisposable
         return world;
     }
 
+    int staticMade;
+
+    /// <summary>
+    /// Counts a static trigger body made (1) or gone for good (−1), switched on or parked: the list keeps room for all
+    /// of them (and those that left it until it is next read), so that switching them on during the run allocates nothing.
+    /// </summary>
+    public void NoteStatic(int change)
+    {
+        staticMade += change;
+        int room = 2 * staticMade + 64;
+        if (list.Capacity < room) list.EnsureCapacity(room);
+    }
+
     public void Add(PhysicsBody b)
     {
         if (b.inTriggerList)

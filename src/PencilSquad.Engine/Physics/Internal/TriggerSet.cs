@@ -32,6 +32,12 @@ internal sealed class TriggerSet
     bool rebuild = true;
     /// <summary>Bodies told to have come, gone or changed their shapes since the last preparation.</summary>
     readonly List<PhysicsBody> changed = new(64);
+    /// <summary>
+    /// Shapes of the static triggers made so far, switched on or parked: the static list (and the list of changed
+    /// bodies) keeps room for all of them, grown at the step after they were made (a level's loading), not when they
+    /// are switched on during the run.
+    /// </summary>
+    public int stillMade;
     /// <summary>A static trigger's shapes were placed anew since the static list was last read.</summary>
     public bool stillMoved = true;
 
@@ -46,6 +52,8 @@ internal sealed class TriggerSet
     /// <summary>Brings the lists up to date with the trigger world's bodies and their current boxes.</summary>
     public void Prepare(List<PhysicsBody> bodies)
     {
+        if (still.Length < stillMade) Array.Resize(ref still, Math.Max(stillMade, still.Length * 2));
+        if (changed.Capacity < stillMade) changed.EnsureCapacity(stillMade);
         if (rebuild)
         {
             rebuild = false;
