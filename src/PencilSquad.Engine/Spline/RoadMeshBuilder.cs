@@ -140,31 +140,47 @@ public sealed class RoadMeshBuilder
         float hw = width * 0.5f;
         float tolerance2 = MathF.Max(stationTolerance, 0f) * MathF.Max(stationTolerance, 0f);
         float spacing = MathF.Max(stationSpacing, 1e-3f);
-        var keep = new List<int>(Math.Min(n, 64)) { 0 };
-        int last = 0;
-        for (int j = 2; j < n; j++)
+        // each sample's edges once (a run of samples is tested against many chords)
+        var pool = System.Buffers.ArrayPool<Vector3>.Shared;
+        var left = pool.Rent(n);
+        var right = pool.Rent(n);
+        try
         {
-            // may the strip run straight from the last station to sample j, leaving out the samples between?
-            bool straight = distances[j] - distances[last] <= spacing;
-            for (int i = last + 1; i < j && straight; i++)
-                straight = Within(positions, directions, last, j, i, 0f, tolerance2)
-                    && Within(positions, directions, last, j, i, -hw, tolerance2)
-                    && Within(positions, directions, last, j, i, hw, tolerance2);
-            if (straight) continue;
-            last = j - 1;
-            keep.Add(last);
+            for (int i = 0; i < n; i++)
+            {
+                left[i] = At(positions, directions, i, -hw);
+                right[i] = At(positions, directions, i, hw);
+            }
+            var keep = new List<int>(Math.Min(n, 64)) { 0 };
+            int last = 0;
+            for (int j = 2; j < n; j++)
+            {
+                // may the strip run straight from the last station to sample j, leaving out the samples between?
+                bool straight = distances[j] - distances[last] <= spacing;
+                for (int i = last + 1; i < j && straight; i++)
+                    straight = Within(positions, last, j, i, tolerance2)
+                        && Within(left, last, j, i, tolerance2)
+                        && Within(right, last, j, i, tolerance2);
+                if (straight) continue;
+                last = j - 1;
+                keep.Add(last);
+            }
+            keep.Add(n - 1);
+            return [.. keep];
         }
-        keep.Add(n - 1);
-        return [.. keep];
+        finally
+        {
+            pool.Return(left);
+            pool.Return(right);
+        }
     }
 
-    /// <summary>Whether the point <paramref name="side"/> to the right of sample i lies within reach of the segment between the same points of samples a and b.</summary>
-    static bool Within(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> directions, int a, int b, int i, float side, float tolerance2)
+    /// <summary>Whether point i lies within reach of the segment between points a and b.</summary>
+    static bool Within(ReadOnlySpan<Vector3> points, int a, int b, int i, float tolerance2)
     {
-        var pa = At(positions, directions, a, side);
-        var pb = At(positions, directions, b, side);
-        var p = At(positions, directions, i, side);
-        var ab = pb - pa;
+        var pa = points[a];
+        var ab = points[b] - pa;
+        var p = points[i];
         float len2 = ab.LengthSquared();
         float t = len2 > 1e-12f ? Math.Clamp(Vector3.Dot(p - pa, ab) / len2, 0f, 1f) : 0f;
         return Vector3.DistanceSquared(p, pa + ab * t) <= tolerance2;
