@@ -85,7 +85,10 @@ public sealed class PencilWardrobe
         var look = LookOf(id);
         if (heroes.TryGetValue((look.name, greyed), out var sprite)) return sprite;
         var colour = ColorManagement.Standard((PencilColor)Math.Clamp(look.showcase, 0, 8)).color;
-        sprite = new Sprite(PencilSkinArt.Hero(look, colour, greyed)) { name = "Hero " + look.name + (greyed ? " grey" : "") };
+        // drawn when its pixels are first read (the window's upload): a run without a window never draws it
+        string name = "Hero " + look.name + (greyed ? " grey" : "");
+        var picture = new Texture(PencilSkinArt.Width, PencilSkinArt.Height, () => PencilSkinArt.Hero(look, colour, greyed).pixels) { Name = name };
+        sprite = new Sprite(picture) { name = name };
         heroes[(look.name, greyed)] = sprite;
         return sprite;
     }
