@@ -103,6 +103,57 @@ public class PhysicsTriggerBodyTests
         else Assert.True(ball.transform.position.Y < -5f, $"ball at {ball.transform.position}");
     }
 
+    public static TheoryData<Vector3, Quaternion, Vector3, Vector3> Motions => new()
+    {
+        // standing still, at -0 and at a turn that normalising moves by a bit
+        { new Vector3(-0f, 0.25f, -0f), Quaternion.Identity, Vector3.Zero, Vector3.Zero },
+        { new Vector3(3f, -0f, 7.1f), Quaternion.Normalize(new Quaternion(0.1f, 0.7f, -0.2f, 0.6f)), Vector3.Zero, Vector3.Zero },
+        { new Vector3(1f, 2f, 3f), Quaternion.Identity, new Vector3(0f, 0f, 9.5f), Vector3.Zero },
+        { Vector3.Zero, Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f), Vector3.Zero, new Vector3(0f, 2.5f, 0f) },
+        { new Vector3(-4f, 1f, 0f), Quaternion.Identity, new Vector3(1.5f, -0.25f, 6f), new Vector3(0.4f, -1f, 0.3f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Motions))]
+    public void A_kinematic_trigger_body_moves_to_the_bit_as_the_simulation_moves_a_solid_one(Vector3 at, Quaternion turn, Vector3 velocity, Vector3 spin)
+    {
+        using var host = new TestHost();
+        var trigger = Kinematic("trigger", at, trigger: true, Vector3.One);
+        var solid = Kinematic("solid", at, trigger: false, Vector3.One);
+        trigger.rotation = solid.rotation = turn;
+        Steps(host, 1);
+        Assert.True(trigger.body!.inTriggerWorld);
+        Assert.False(solid.body!.inTriggerWorld);
+        foreach (var rb in new[] { trigger, solid })
+        {
+            // the pose as the simulation may hold it: zeros with their signs, a turn a bit off unit length
+            ref var data = ref rb.body!.jb.Data;
+            data.Position = new Jitter2.LinearMath.JVector(at.X, at.Y, at.Z);
+            data.Orientation = new Jitter2.LinearMath.JQuaternion(turn.X, turn.Y, turn.Z, turn.W * 1.0001f);
+            rb.velocity = velocity;
+            rb.angularVelocity = spin;
+        }
+        for (int i = 0; i < 120; i++)
+        {
+            if (i == 60)
+                foreach (var rb in new[] { trigger, solid }) rb.velocity = rb.angularVelocity = Vector3.Zero;
+            Steps(host, 1);
+            // the simulated poses too: a still kinematic body does not write its transform back
+            ref var a = ref solid.body!.jb.Data;
+            ref var b = ref trigger.body!.jb.Data;
+            Assert.Equal(Bits(new Vector3(a.Position.X, a.Position.Y, a.Position.Z)), Bits(new Vector3(b.Position.X, b.Position.Y, b.Position.Z)));
+            Assert.Equal(Bits(new Quaternion(a.Orientation.X, a.Orientation.Y, a.Orientation.Z, a.Orientation.W)),
+                Bits(new Quaternion(b.Orientation.X, b.Orientation.Y, b.Orientation.Z, b.Orientation.W)));
+            Assert.Equal(Bits(solid.transform.position), Bits(trigger.transform.position));
+            Assert.Equal(Bits(solid.transform.rotation), Bits(trigger.transform.rotation));
+        }
+    }
+
+    static int[] Bits(Vector3 v) => [BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z)];
+
+    static int[] Bits(Quaternion q) =>
+        [BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W)];
+
     [Fact]
     public void A_kinematic_trigger_body_moving_by_its_velocity_carries_its_transform_and_meets_triggers_on_the_way()
     {
