@@ -201,6 +201,8 @@ public class DrawFrame : Behaviour
         bool replay = IsReplay;
         if (!replay)
         {
+            // one commit: the next picture, its progress and the count of finished pictures land on disk together
+            using var group = PrefInfo.Store.Batch();
             PrefInfo.SetDrawProgress(0);
             PrefInfo.SetPicture(pictureId);
             AchievementProgress.Add(AchievementProgress.PAINTINGS, 1);
@@ -321,6 +323,8 @@ public class DrawFrame : Behaviour
         savePending = false;
         saveRoutine = null;
         if (IsReplay) return;
+        // one commit: the picture and its progress land on disk together (apart, a crash between them would pair them wrongly)
+        using var group = PrefInfo.Store.Batch();
         PrefInfo.SetDrawProgress(step);
         PrefInfo.SetPicture(pictureId);
     }

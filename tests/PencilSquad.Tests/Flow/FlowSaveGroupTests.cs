@@ -72,4 +72,36 @@ public sealed class FlowSaveGroupTests : IDisposable
         Assert.Equal(firstWin ? 1 : 0, commits.GetInt("Gem"));
         Assert.True(w.session.isWinPaid);
     }
+
+    [Fact]
+    public void A_finished_picture_commits_the_next_picture_and_its_progress_together()
+    {
+        var commits = new CommitLog();
+        w.host.World.Store = commits;
+        var frame = DrawFrame.Create();
+        frame.gameObject.SetActive(true);
+        frame.SetUp();
+        PrefInfo.SetDrawProgress(frame.totalProgress - 1);
+        frame.SetUp();
+        int before = commits.commits.Count;
+
+        frame.GetNextTarget();
+        frame.Draw();
+        w.host.RunUntil(() => commits.GetInt("Picture") == 1, 600, "the next picture saved");
+
+        var saved = commits.commits.Skip(before).Where(c => c.Contains("Picture")).ToList();
+        Assert.NotEmpty(saved);
+        Assert.All(saved, group => Assert.Contains("DrawProgress", group));
+        Assert.Equal(0, commits.GetInt("DrawProgress"));
+
+        // the progress saved a second after the pencils land goes with its picture too
+        before = commits.commits.Count;
+        w.host.RunUntil(() => !frame.isPreparing, 600, "the blank canvas");
+        frame.GetNextTarget();
+        frame.Draw();
+        frame.SaveProgress();
+        w.host.RunUntil(() => commits.GetInt("DrawProgress") == 1, 600, "the progress saved");
+        var later = Assert.Single(commits.commits.Skip(before), c => c.Contains("DrawProgress"));
+        Assert.Contains("Picture", later);
+    }
 }
