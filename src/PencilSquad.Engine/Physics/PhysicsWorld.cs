@@ -77,6 +77,9 @@ public sealed class PhysicsWorld : IDisposable
             AllowDeactivation = true,
         };
         PairTable.Shrink(jw);
+        // two static bodies never make a contact: their pair is kept out of the table instead of being made, scanned
+        // every step and unmade each time an animated obstacle's static collider is placed anew
+        jw.DynamicTree.Filter = static (a, b) => JWorld.DefaultDynamicTreeFilter(a, b) && !BothStatic(a, b);
         filter = new ContactFilter(this);
         jw.BroadPhaseFilter = filter;
         jw.NarrowPhaseFilter = filter;
@@ -270,6 +273,10 @@ public sealed class PhysicsWorld : IDisposable
         contacts.FindCollisions();
         return null;
     }
+
+    static bool BothStatic(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) =>
+        a is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody.MotionType: Jitter2.Dynamics.MotionType.Static } &&
+        b is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody.MotionType: Jitter2.Dynamics.MotionType.Static };
 
     static bool Finite(in JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

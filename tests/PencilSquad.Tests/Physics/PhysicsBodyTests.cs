@@ -309,6 +309,32 @@ public class PhysicsBodyTests
         Assert.True(physics.pairTable.pairs <= 1, $"{physics.pairTable.pairs} pairs left");
     }
 
+    [Fact]
+    public void Static_colliders_that_overlap_or_move_make_no_pairs_and_still_hold_what_falls_on_them()
+    {
+        using var host = new TestHost();
+        var physics = host.World.Physics;
+        // a row of overlapping static boxes, one of them moved every step as an animated obstacle is
+        var boxes = new List<GameObject>();
+        for (int i = 0; i < 100; i++)
+        {
+            var go = GameObject.Create($"box{i}", null, new Vector3(i * 0.5f, -0.5f, 0));
+            go.AddComponent<BoxCollider>().size = new Vector3(1, 1, 4);
+            boxes.Add(go);
+        }
+        for (int s = 0; s < 20; s++)
+        {
+            boxes[50].transform.position = new Vector3(25f, -0.5f + 0.01f * s, 0);
+            Steps(host, 1);
+        }
+        Assert.Equal(0, physics.pairTable.pairs);
+        // a ball dropped on them rests on the row
+        var rb = Ball(new Vector3(10f, 3f, 0));
+        Steps(host, 120);
+        Assert.InRange(rb.transform.position.Y, 0.45f, 0.55f);
+        Assert.True(physics.pairTable.pairs > 0);
+    }
+
     sealed class Vector3Comparer(float eps) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;
