@@ -158,12 +158,13 @@ public sealed record SquadTuning : ICatalogue
 
     /// <summary>
     /// Units ahead of the squad beyond which an animated obstacle's colliders hold their place. Default 30 (an obstacle's
-    /// colliders reach about 10 units from its place, the squad's rows a few units from its own).
+    /// colliders reach about 10 units from its place, the squad's rows a few units from its own, and a magnet the squad
+    /// carries looks 15 units around it).
     /// </summary>
     public float farHoldAhead { get; init; } = 30f;
 
-    /// <summary>Units behind the squad beyond which an animated obstacle's colliders hold their place. Default 20.</summary>
-    public float farHoldBehind { get; init; } = 20f;
+    /// <summary>Units behind the squad beyond which an animated obstacle's colliders hold their place. Default 30 (as ahead).</summary>
+    public float farHoldBehind { get; init; } = 30f;
 
     public void Check(CatalogueCheck check)
     {
@@ -214,6 +215,6 @@ public sealed record SquadTuning : ICatalogue
         check.Range("farDrawAhead", farDrawAhead, 0f, 10_000f);
         check.AtLeast("farHoldFrom", farHoldFrom, 0);
         check.Range("farHoldAhead", farHoldAhead, 30f, 10_000f);
-        check.Range("farHoldBehind", farHoldBehind, 20f, 10_000f);
+        check.Range("farHoldBehind", farHoldBehind, 30f, 10_000f);
     }
 }
