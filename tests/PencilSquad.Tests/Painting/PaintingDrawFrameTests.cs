@@ -23,6 +23,33 @@ public class PaintingDrawFrameTests
     }
 
     [Fact]
+    public void SettingUpTheSamePictureAgainKeepsItsPiecesHiddenAndInPlaceUntilTheCanvasChanges()
+    {
+        using var w = new PaintingWorld(picture: 3, seed: 1);
+        w.Frame.SetUp();
+        var pieces = w.Frame.fragments.ToHashSet();
+        var order = PieceOrder(w.Frame);
+        int total = w.Frame.totalProgress;
+        w.Paint(5);
+        w.Frame.fragments[0].transform.localPosition += Vector3.UnitX;
+
+        PrefInfo.SetDrawProgress(2);
+        w.Frame.SetUp();
+
+        Assert.True(pieces.SetEquals(w.Frame.fragments));
+        Assert.Equal(order, PieceOrder(w.Frame));
+        Assert.Equal([true, true, false, false, false], w.Frame.fragments.Take(5).Select(f => f.activeSelf));
+
+        // another picture cuts anew
+        PrefInfo.SetPicture(4);
+        PrefInfo.SetDrawProgress(0);
+        w.Frame.SetUp();
+        Assert.DoesNotContain(w.Frame.fragments, pieces.Contains);
+        Assert.All(pieces, p => Assert.True(p.isDestroyed));
+        Assert.NotEqual(total, w.Frame.totalProgress);
+    }
+
+    [Fact]
     public void SettingUpLeavesTheRestOfTheRandomSequenceUntouched()
     {
         using var w = new PaintingWorld(picture: 2, seed: 4242);
