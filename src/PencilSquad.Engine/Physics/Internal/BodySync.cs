@@ -23,6 +23,8 @@ internal sealed class BodySync
     readonly TriggerBodies triggers;
     readonly ContactFilter filter;
     readonly List<Collider> colliderList = new(256);
+    /// <summary>The shapes of a body moving between worlds, while they pass from the old simulated body to the new.</summary>
+    readonly List<RigidBodyShape> moving = new(4);
     /// <summary>Colliders unregistered since the list was last read: they leave it in one pass, in order.</summary>
     int leaving;
 
@@ -232,7 +234,10 @@ internal sealed class BodySync
         var rb = b.rigidbody!;
         foreach (var j in joints) if (j.ownBody == b || j.otherBody == b) DropJoint(j);
         var old = b.jb;
-        var shapes = new List<Jitter2.Collision.Shapes.RigidBodyShape>(old.Shapes);
+        var shapes = moving;
+        shapes.Clear();
+        var held = old.Shapes;
+        for (int i = 0; i < held.Count; i++) shapes.Add(held[i]);
         foreach (var s in shapes) old.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         var nb = CreateBody(toTriggerWorld);
         nb.Tag = b;
@@ -244,6 +249,7 @@ internal sealed class BodySync
         to.Velocity = from.Velocity;
         to.AngularVelocity = from.AngularVelocity;
         nb.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        shapes.Clear();
         RemoveBody(b);
         b.jb = nb;
         b.inTriggerWorld = toTriggerWorld;

@@ -62,26 +62,26 @@ internal sealed class ContactCallbacks
 
     void Raise(in ContactPair pair, Kind kind)
     {
-        if (kind >= Kind.CollisionEnter)
-        {
-            Send(pair.a, pair.rbA, pair.b, kind, new Collision(pair.b, pair.rbB, pair.point, -pair.normal, pair.relativeVelocity));
-            Send(pair.b, pair.rbB, pair.a, kind, new Collision(pair.a, pair.rbA, pair.point, pair.normal, -pair.relativeVelocity));
-        }
-        else
-        {
-            Send(pair.a, pair.rbA, pair.b, kind, null);
-            Send(pair.b, pair.rbB, pair.a, kind, null);
-        }
+        // a collision's report is made only for a side with a behaviour that takes it (the road, a pencil lying on it,
+        // take none), and each receiver gets its own
+        Send(pair.a, pair.rbA, pair.b, kind, in pair, false);
+        Send(pair.b, pair.rbB, pair.a, kind, in pair, true);
     }
 
-    void Send(Collider self, Rigidbody? rb, Collider other, Kind kind, Collision? collision)
+    void Send(Collider self, Rigidbody? rb, Collider other, Kind kind, in ContactPair pair, bool second)
     {
         var go = self.gameObject;
-        SendTo(go, other, kind, collision);
-        if (rb != null && !rb.isDestroyed && rb.gameObject != go) SendTo(rb.gameObject, other, kind, collision);
+        Collision? collision = null;
+        SendTo(go, other, kind, in pair, second, ref collision);
+        if (rb != null && !rb.isDestroyed && rb.gameObject != go) SendTo(rb.gameObject, other, kind, in pair, second, ref collision);
     }
 
-    void SendTo(GameObject go, Collider other, Kind kind, Collision? collision)
+    /// <summary>The collision as the receiver on the pair's first (or second) side sees it.</summary>
+    static Collision Report(in ContactPair pair, bool second) => second
+        ? new Collision(pair.a, pair.rbA, pair.point, pair.normal, -pair.relativeVelocity)
+        : new Collision(pair.b, pair.rbB, pair.point, -pair.normal, pair.relativeVelocity);
+
+    void SendTo(GameObject go, Collider other, Kind kind, in ContactPair pair, bool second, ref Collision? collision)
     {
         if (go.isDestroyed) return;
         var comps = go.componentList;
@@ -108,8 +108,8 @@ internal sealed class ContactCallbacks
                     case Kind.TriggerEnter: if (hooks.triggerEnter) b.OnTriggerEnter(other); break;
                     case Kind.TriggerStay: if (hooks.triggerStay) b.OnTriggerStay(other); break;
                     case Kind.TriggerExit: if (hooks.triggerExit) b.OnTriggerExit(other); break;
-                    case Kind.CollisionEnter: if (hooks.collisionEnter) b.OnCollisionEnter(collision!); break;
-                    case Kind.CollisionExit: if (hooks.collisionExit) b.OnCollisionExit(collision!); break;
+                    case Kind.CollisionEnter: if (hooks.collisionEnter) b.OnCollisionEnter(collision ??= Report(in pair, second)); break;
+                    case Kind.CollisionExit: if (hooks.collisionExit) b.OnCollisionExit(collision ??= Report(in pair, second)); break;
                 }
             }
             catch (Exception ex)
