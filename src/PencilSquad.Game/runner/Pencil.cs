@@ -551,6 +551,8 @@ public class Pencil : Behaviour
         var holder = LevelCopy;
         DetachLine(holder);
         _transform?.SetParent(holder, true);
+        brokeFrom = pc;
+        brokeAt = pc != null ? pc.travelDistance : 0f;
         pc?.RemovePencil(this);
         if (rb != null) rb.isKinematic = false;
         StopAllRoutines();
@@ -629,12 +631,42 @@ public class Pencil : Behaviour
         seatMove = null;
     }
 
+    /// <summary>
+    /// A pencil knocked off the squad lies where it fell (it was knocked back, never ahead), and the squad runs on: once
+    /// the squad is <see cref="SquadTuning.farKeepBehind"/> past where it broke, the pencil is switched off, as the road
+    /// objects left that far behind are. Its crayon line stays on the road. Lying on the road it would otherwise stay a
+    /// moving body in the physics world to the level's end: two of every three simulated steps of levels 26-275 had no
+    /// other moving body.
+    /// </summary>
+    void DropBehind()
+    {
+        var squad = brokeFrom;
+        if (squad == null) return;
+        if (squad.isDestroyed)
+        {
+            brokeFrom = null;
+            return;
+        }
+        if (squad.travelDistance - brokeAt <= SquadTuning.Current.farKeepBehind) return;
+        brokeFrom = null;
+        gameObject.SetActive(false);
+    }
+
     /// <summary>Distance from the goal at which a flying pencil has arrived.</summary>
     public const float ARRIVE_DISTANCE = 1.2f;
 
+    /// <summary>The squad this pencil broke off (none for a pencil never in one), and how far along the road it had come then.</summary>
+    PlayerController? brokeFrom;
+    float brokeAt;
+
     protected override void FixedUpdate()
     {
-        if (!isReady || isBreak || !isLaunched) return;
+        if (isBreak)
+        {
+            DropBehind();
+            return;
+        }
+        if (!isReady || !isLaunched) return;
         var t = _transform!;
         float k = Time.deltaTime * 50f;
         var goal = target != null && !target.gameObject.isDestroyed ? target.position + offset : (Vector3?)null;

@@ -181,6 +181,32 @@ public sealed class RunnerSquadTests
     }
 
     [Fact]
+    public void APencilLeftBehindIsSwitchedOffOnceTheSquadIsFarPastWhereItBrokeOff()
+    {
+        using var w = new RunnerWorld(pen: 3);
+        var loose = Pencil.Create(w.squad.transform.parent, PencilColor.Cyan, isDynamic: true);
+        loose.transform.position = new Vector3(3f, 0.5f, 2f); // on the road, never in any squad
+        loose.Break();
+        w.Settle();
+        w.Run();
+        w.Seconds(1f);
+        var lost = w.squad.pencils[2];
+        lost.Break();
+        float brokeAt = w.squad.travelDistance;
+        float behind = SquadTuning.Current.farKeepBehind;
+        w.host.RunUntil(() => w.squad.travelDistance > brokeAt + behind - 0.5f, 1200, "nearly far enough");
+        Assert.True(lost.gameObject.activeSelf);
+        w.host.RunUntil(() => w.squad.travelDistance > brokeAt + behind + 0.5f, 100, "far enough");
+        Assert.False(lost.gameObject.activeSelf);
+        Assert.False(lost.isDestroyed);
+        if (lost.lineTrail != null) Assert.True(lost.lineTrail.gameObject.activeInHierarchy, "its line stays on the road");
+        // the pencil that never was in a squad, and the squad, carry on
+        Assert.True(loose.gameObject.activeSelf);
+        Assert.Equal(5, w.squad.Count());
+        Assert.All(w.squad.pencils, p => Assert.True(p.gameObject.activeSelf));
+    }
+
+    [Fact]
     public void ASquadOfARowOrMoreIsNotReseatedButAnImmediateReseatMovesEveryone()
     {
         using var w = new RunnerWorld(pen: 9); // 12 pencils
