@@ -81,6 +81,7 @@ public sealed class Autopilot : Behaviour
     public float screenTimeout = 10f;
     readonly List<Panel> panels = new();
     float panelsFoundAt = float.NegativeInfinity;
+    int panelsMade = -1;
 
     /// <summary>One level being played, as the report will tell it.</summary>
     sealed class LevelRun
@@ -488,12 +489,17 @@ public sealed class Autopilot : Behaviour
     /// <summary>A screen or dialog that is open in front of the game (the HUD and the home screen are not).</summary>
     Panel? TopPanel()
     {
-        // panels are built once at start-up; look for them now and then, not every frame
+        // panels are built once at start-up; look for them now and then, not every frame, and walk the scene for them
+        // only when a panel has been made or one of those found has gone since the last walk
         if (Time.unscaledTime >= panelsFoundAt + 2f || panels.Count == 0 && Time.unscaledTime >= panelsFoundAt + 0.25f)
         {
-            panels.Clear();
-            // the HUD and the blurred backdrop behind dialogs are not screens to deal with
-            foreach (var p in world.FindObjectsOfType<Panel>(true)) if (p is not (GameUI or BlurBG)) panels.Add(p);
+            if (panels.Count == 0 || Panel.made != panelsMade || panels.Exists(static p => p.isDestroyed))
+            {
+                panelsMade = Panel.made;
+                panels.Clear();
+                // the HUD and the blurred backdrop behind dialogs are not screens to deal with
+                foreach (var p in world.FindObjectsOfType<Panel>(true)) if (p is not (GameUI or BlurBG)) panels.Add(p);
+            }
             panelsFoundAt = Time.unscaledTime;
         }
         Panel? found = null;

@@ -10,6 +10,24 @@ namespace PencilSquad.Game;
 /// </summary>
 public abstract class Panel : Behaviour, IBack
 {
+    /// <summary>Counts the panels made in the running world (see <see cref="made"/>).</summary>
+    protected Panel() => Census.Count();
+
+    /// <summary>How many panels have been made in the running world: code that keeps a list of the scene's panels knows from it when to look again.</summary>
+    public static int made => Singleton<Census>.Instance?.count ?? 0;
+
+    sealed class Census
+    {
+        public int count;
+
+        public static void Count()
+        {
+            if (World.Current == null) return;
+            var census = Singleton<Census>.Instance ??= new Census();
+            census.count++;
+        }
+    }
+
     /// <summary>The panel's open and close animation, found on the panel's own object in <see cref="Init"/>.</summary>
     public PanelAnimator? ani;
     /// <summary>The panel's own transform, cached in <see cref="Init"/>.</summary>

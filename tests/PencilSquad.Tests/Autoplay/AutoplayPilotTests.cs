@@ -22,6 +22,27 @@ public class AutoplayPilotTests
     }
 
     [Fact]
+    public void ADialogMadeAfterThePilotsFirstLookOrMadeAgainIsFoundAtALaterLook()
+    {
+        using var host = new TestHost();
+        var first = AutoplayTestDialog.Create("CloseButton");
+        Pilot(host);
+        host.RunUntilQuit(5);
+        Assert.Equal(["CloseButton"], first.pressed);
+
+        // the pilot keeps the panels it found between looks: one made since is found within a look or two
+        var later = AutoplayTestDialog.Create("OkButton");
+        host.RunUntilQuit(60 * 3);
+        Assert.Equal(["OkButton"], later.pressed);
+
+        GameObject.DestroyImmediate(first.gameObject);
+        GameObject.DestroyImmediate(later.gameObject);
+        var again = AutoplayTestDialog.Create("CloseButton");
+        host.RunUntilQuit(60 * 3);
+        Assert.Equal(["CloseButton"], again.pressed);
+    }
+
+    [Fact]
     public void ADialogWithoutButtonsGetsTheBackKey()
     {
         using var host = new TestHost();
