@@ -13,6 +13,9 @@ public sealed class MeshCollider : Collider
     Vector3[]? rawVertices;
     int[]? rawTriangles;
     Vector3 localMin, localMax;
+    // what the local box was measured from: the vertex array and the mesh's version (a hash of them could match
+    // another array's by chance, in some processes and not in others)
+    Vector3[]? boundsVertices;
     int boundsVersion = int.MinValue;
 
     /// <summary>The mesh whose triangles make the surface; a change of <see cref="Mesh.Version"/> rebuilds it.</summary>
@@ -54,14 +57,15 @@ public sealed class MeshCollider : Collider
         {
             var verts = SourceVertices;
             if (verts.Length == 0) return new Bounds(transform.position, Vector3.Zero);
-            int version = HashCode.Combine(verts, verts.Length, SourceVersion);
-            if (version != boundsVersion)
+            int version = SourceVersion;
+            if (!ReferenceEquals(verts, boundsVertices) || version != boundsVersion)
             {
                 var mn = new Vector3(float.MaxValue);
                 var mx = new Vector3(float.MinValue);
                 foreach (var v in verts) { mn = Vector3.Min(mn, v); mx = Vector3.Max(mx, v); }
                 localMin = mn;
                 localMax = mx;
+                boundsVertices = verts;
                 boundsVersion = version;
             }
             return TransformedBox(transform.localToWorldMatrix, (localMin + localMax) * 0.5f, (localMax - localMin) * 0.5f);

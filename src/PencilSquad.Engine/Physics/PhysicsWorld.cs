@@ -75,6 +75,10 @@ public sealed class PhysicsWorld : IDisposable
             SubstepCount = substepCount,
             // Bodies only fall asleep when told to (or when allowSleeping is on): see SleepDelayFor.
             AllowDeactivation = true,
+            // the contacts are solved in the order of their shapes' ids, not in the order the library finds them: it
+            // walks its pair table, whose layout follows a hash seeded anew in every process, and a pile solved in
+            // another order ends a few bits apart, so the same level played twice could end differently
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         PairTable.Shrink(jw);
         // two static bodies never make a contact: their pair is kept out of the table instead of being made, scanned
@@ -133,6 +137,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>The solid world's table of potential contact pairs: its slots and the pairs in it.</summary>
     internal (int slots, int pairs) pairTable => jw.DynamicTree.HashSetInfo;
+
+    /// <summary>Gives the still empty pair table <paramref name="slots"/> slots (a power of two), for a world whose table is laid out otherwise.</summary>
+    internal bool ResizePairTable(int slots) => PairTable.Resize(jw, slots);
 
     public int colliderCount => sync.colliders.Count;
     public int bodyCount => sync.rigidbodies.Count;

@@ -310,6 +310,38 @@ public class PhysicsBodyTests
     }
 
     [Fact]
+    public void A_pile_falls_the_same_whichever_way_the_pair_table_is_laid_out()
+    {
+        // the library finds new contacts in the order of its pair table's slots, which follow a hash seeded anew in
+        // every process; two tables of different sizes lay the same pairs out in different orders within one process
+        static List<(Vector3, Quaternion)> Pile(int slots)
+        {
+            using var host = new TestHost();
+            Assert.True(host.World.Physics.ResizePairTable(slots));
+            var ground = GameObject.Create("ground", null, new Vector3(0, -0.5f, 0));
+            ground.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+            var bodies = new List<Rigidbody>();
+            // boxes and balls touching the ground and their neighbours from the first step, a few of them tipped
+            for (int i = 0; i < 24; i++)
+            {
+                var at = new Vector3((i % 6) * 0.9f - 2.2f, 0.45f + (i / 6) * 0.85f, (i % 5) * 0.1f);
+                var go = GameObject.Create($"piece{i}", null, at);
+                if (i % 3 == 0) go.AddComponent<SphereCollider>().radius = 0.45f;
+                else go.AddComponent<BoxCollider>().size = new Vector3(0.9f);
+                go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i % 4 * 0.15f);
+                bodies.Add(go.AddComponent<Rigidbody>());
+            }
+            Steps(host, 90);
+            return [.. bodies.Select(rb => (rb.transform.position, rb.transform.rotation))];
+        }
+        var small = Pile(PairTable.MinimumSlots);
+        var large = Pile(16384);
+        Assert.True(small.Zip(large).All(p => p.First == p.Second), "the pile came to rest elsewhere");
+        // the pile did fall and tumble (the comparison is not of bodies that never moved)
+        Assert.Contains(small, p => p.Item2 != Quaternion.Identity && p.Item1.Y < 1f);
+    }
+
+    [Fact]
     public void Static_colliders_that_overlap_or_move_make_no_pairs_and_still_hold_what_falls_on_them()
     {
         using var host = new TestHost();

@@ -11,10 +11,12 @@ namespace PencilSquad.Engine;
 /// swapped for one of <see cref="MinimumSlots"/> slots. The table works with any power of two (a slot is its pair's
 /// hash masked by the size); past half full it grows as it always does, to the library's own size.
 /// <para>
-/// Which slot a pair takes already changes from process to process (the hash is seeded per process), so the size
-/// changes nothing in what the simulation does, only how long the scan takes. The table is not part of the library's
-/// public surface: if a later version changes it, nothing is swapped and the tables keep the library's size (a test
-/// says so).
+/// Which slot a pair takes changes from process to process (the library hashes pairs with
+/// <see cref="HashCode.Combine{T1, T2}"/>, seeded anew in every process), and the library finds new contacts in slot
+/// order. The solid world therefore solves its contacts in the order of their keys (its deterministic solve mode), so
+/// that neither the seed nor the size changes what the simulation does, only how long the scan takes. The table is
+/// not part of the library's public surface: if a later version changes it, nothing is swapped and the tables keep
+/// the library's size (a test says so).
 /// </para>
 /// </summary>
 internal static class PairTable
@@ -26,16 +28,20 @@ internal static class PairTable
     static readonly FieldInfo? Slots = Pairs?.FieldType.GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
 
     /// <summary>Gives a new world's empty table <see cref="MinimumSlots"/> slots; false when it cannot.</summary>
-    internal static bool Shrink(JWorld world)
+    internal static bool Shrink(JWorld world) => world.DynamicTree.HashSetInfo.TotalSize <= MinimumSlots || Resize(world, MinimumSlots);
+
+    /// <summary>Gives a world's empty table <paramref name="size"/> slots (a power of two); false when it cannot.</summary>
+    internal static bool Resize(JWorld world, int size)
     {
+        if (size <= 0 || (size & (size - 1)) != 0) throw new ArgumentOutOfRangeException(nameof(size), size, "not a power of two");
         if (Pairs == null || Slots == null || !Slots.FieldType.IsArray || Slots.IsInitOnly) return false;
         var tree = world.DynamicTree;
         var (slots, count) = tree.HashSetInfo;
         if (count != 0) return false;
-        if (slots <= MinimumSlots) return true;
+        if (slots == size) return true;
         var table = Pairs.GetValue(tree);
         if (table == null || Slots.GetValue(table) is not Array old || old.Length != slots) return false;
-        Slots.SetValue(table, Array.CreateInstance(Slots.FieldType.GetElementType()!, MinimumSlots));
-        return tree.HashSetInfo.Item1 == MinimumSlots;
+        Slots.SetValue(table, Array.CreateInstance(Slots.FieldType.GetElementType()!, size));
+        return tree.HashSetInfo.Item1 == size;
     }
 }
