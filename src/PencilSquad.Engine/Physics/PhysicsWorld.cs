@@ -141,6 +141,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Gives the still empty pair table <paramref name="slots"/> slots (a power of two), for a world whose table is laid out otherwise.</summary>
     internal bool ResizePairTable(int slots) => PairTable.Resize(jw, slots);
 
+    /// <summary>The solid world's simulated bodies: all of them, and those awake.</summary>
+    internal (int all, int awake) solidBodies => (jw.RigidBodies.Count, jw.RigidBodies.ActiveCount);
+
     public int colliderCount => sync.colliders.Count;
     public int bodyCount => sync.rigidbodies.Count;
 
@@ -183,6 +186,17 @@ public sealed class PhysicsWorld : IDisposable
     public void PrepareTrigger(Collider c)
     {
         if (!disposed) sync.Prepare(c);
+    }
+
+    /// <summary>
+    /// Makes, in advance, the simulated body a kinematic body kept out of the simulation (one made only of triggers)
+    /// takes when it first turns solid (a pencil knocked off the squad), so that turning solid during play makes
+    /// nothing new. The body waits asleep and shapeless, costing the simulation nothing; does nothing for a body that
+    /// is already simulated or has one waiting.
+    /// </summary>
+    public void PrepareSolidBody(Rigidbody rb)
+    {
+        if (!disposed) sync.PrepareSolid(rb);
     }
 
     internal void Sleep(PhysicsBody b) => sync.Sleep(b);

@@ -788,6 +788,8 @@ public class Pencil : Behaviour
         pencil.type = color;
         pencil.isDynamic = isDynamic;
         go.SetActive(true);
+        // a squad pencil knocked off turns solid: its simulated body is made now, with the level, not in the hit
+        if (!isDynamic) go.world.Physics.PrepareSolidBody(rb);
         return pencil;
     }
 }

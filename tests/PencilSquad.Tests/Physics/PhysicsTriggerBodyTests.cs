@@ -346,6 +346,69 @@ public class PhysicsTriggerBodyTests
         Assert.Equal(1, counter.exits);
     }
 
+    /// <summary>
+    /// A kinematic trigger body whose solid body was made in advance (a squad pencil) waits without a body awake in the
+    /// simulation, turns solid in play without making a new one, and then falls, lands and tumbles exactly as one that
+    /// turned solid without it; a body destroyed before turning solid takes its waiting body with it.
+    /// </summary>
+    [Fact]
+    public void A_trigger_body_given_its_solid_body_in_advance_turns_solid_without_making_one_and_moves_as_any()
+    {
+        (Vector3 p, Quaternion r)[] Fall(bool inAdvance, out long turnBytes)
+        {
+            using var host = new TestHost();
+            StaticBox("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), false);
+            var pencils = new Rigidbody[3];
+            for (int i = 0; i < pencils.Length; i++)
+            {
+                var rb = Kinematic("pencil " + i, new Vector3(i * 1.5f, 1.2f, 0f), true, new Vector3(0.4f, 2f, 0.4f));
+                rb.mass = 0.3f;
+                pencils[i] = rb;
+            }
+            var ball = FloatingBall(new Vector3(-5f, 3f, 0f)); // something moves in the solid world, so that it is stepped
+            var gone = Kinematic("gone", new Vector3(8f, 1.2f, 0f), true, Vector3.One);
+            Steps(host, 2);
+            var (all, awake) = host.World.Physics.solidBodies;
+            if (inAdvance) foreach (var rb in pencils.Append(gone)) host.World.Physics.PrepareSolidBody(rb);
+            Steps(host, 3);
+            var waiting = host.World.Physics.solidBodies;
+            Assert.Equal((all + (inAdvance ? 4 : 0), awake), waiting);
+            GameObject.Destroy(gone.gameObject);
+            Steps(host, 1);
+            Assert.Equal((all + (inAdvance ? 3 : 0), awake), host.World.Physics.solidBodies);
+
+            // the first turns solid alone (the code of turning solid, compiled), the other two together, knocked back
+            var log = new List<(Vector3, Quaternion)>();
+            turnBytes = 0;
+            for (int k = 0; k < 2; k++)
+            {
+                var turning = k == 0 ? pencils[..1] : pencils[1..];
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                foreach (var rb in turning)
+                {
+                    rb.GetComponent<BoxCollider>()!.isTrigger = false;
+                    rb.isKinematic = false;
+                    rb.AddForceAtPosition(new Vector3(0f, 0.4f, -1f), rb.position + Vector3.UnitY, ForceMode.Impulse);
+                }
+                host.World.Physics.SyncTransforms();
+                turnBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                for (int s = 0; s < 90; s++)
+                {
+                    Steps(host, 1);
+                    foreach (var rb in pencils) log.Add((rb.position, rb.rotation));
+                }
+            }
+            Assert.Equal(new Vector3(-5f, 3f, 0f), ball.position);
+            foreach (var rb in pencils) Assert.InRange(rb.position.Y, 0f, 0.5f); // lying on the floor
+            return log.ToArray();
+        }
+
+        var plain = Fall(false, out long plainBytes);
+        var prepared = Fall(true, out long preparedBytes);
+        Assert.Equal(plain, prepared);
+        Assert.True(preparedBytes + 400 <= plainBytes, $"turning two solid: {preparedBytes} B made in advance, {plainBytes} B without");
+    }
+
     [Fact]
     public void A_static_trigger_switched_off_moved_and_resized_reports_where_and_as_big_as_it_is_when_back_on()
     {

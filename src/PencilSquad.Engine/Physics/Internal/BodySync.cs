@@ -67,6 +67,11 @@ internal sealed class BodySync
 
     void RemoveBody(PhysicsBody b)
     {
+        if (b.spare is { } spare)
+        {
+            b.spare = null;
+            jw.Remove(spare);
+        }
         if (b.inTriggerWorld) triggers.Remove(b);
         ForgetStill(b);
         b.jb.World.Remove(b.jb);
@@ -239,7 +244,15 @@ internal sealed class BodySync
         var held = old.Shapes;
         for (int i = 0; i < held.Count; i++) shapes.Add(held[i]);
         foreach (var s in shapes) old.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-        var nb = CreateBody(toTriggerWorld);
+        RigidBody nb;
+        if (!toTriggerWorld && b.spare is { } spare)
+        {
+            // the body made ahead wakes as a new one would start: awake, its sleep clock at zero
+            b.spare = null;
+            nb = spare;
+            nb.SetActivationState(true);
+        }
+        else nb = CreateBody(toTriggerWorld);
         nb.Tag = b;
         rb.Configure(nb);
         ref var from = ref old.Data;
@@ -421,6 +434,19 @@ internal sealed class BodySync
         b.colliders.Clear();
         c.parked = b;
         c.syncedVersion = int.MinValue;
+    }
+
+    /// <summary>
+    /// Makes, ahead, the solid-world body a trigger-world body's first move into the solid world would make: shapeless
+    /// and put to sleep at once, it costs the simulation nothing until it takes over.
+    /// </summary>
+    internal void PrepareSolid(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (disposed || b == null || !b.inTriggerWorld || b.spare != null) return;
+        var jb = jw.CreateRigidBody();
+        jw.ForceSleepIsland(jb.Island);
+        b.spare = jb;
     }
 
     /// <summary>Drops a parked body for good, with the shapes it kept.</summary>

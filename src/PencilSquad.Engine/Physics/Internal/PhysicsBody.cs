@@ -42,6 +42,11 @@ internal sealed class PhysicsBody
     public bool stillNoted;
     /// <summary>The trigger set of the trigger world, once the body was there (told when a static body's shapes move).</summary>
     public TriggerSet? triggerSet;
+    /// <summary>
+    /// A solid-world body made ahead, asleep and shapeless, that takes over at this trigger-world body's first move into
+    /// the solid world (a pencil knocked off the squad), so that the move makes nothing new.
+    /// </summary>
+    public RigidBody? spare;
 
     public PhysicsBody(RigidBody jb, Rigidbody? rigidbody, Transform transform, int id, bool inTriggerWorld)
     {
