@@ -445,8 +445,32 @@ internal sealed class BodySync
         var b = rb.body;
         if (disposed || b == null || !b.inTriggerWorld || b.spare != null) return;
         var jb = jw.CreateRigidBody();
+        spares++;
+        if (spares * ContactsPerSpare > contactRoom) ReserveContacts(jb, Math.Max(2 * contactRoom, spares * ContactsPerSpare));
         jw.ForceSleepIsland(jb.Island);
         b.spare = jb;
+    }
+
+    /// <summary>Contact records kept in the library's pool for each body waiting to turn solid: the road, a neighbour or two.</summary>
+    const int ContactsPerSpare = 4;
+    int spares, contactRoom;
+
+    /// <summary>
+    /// Fills the library's pool of contact records (and the room of its contact table) up to <paramref name="room"/>,
+    /// so that the first contacts of bodies turning solid take records made ahead, not new ones: as many records are made
+    /// at once, on the new waiting body alone under keys no shape has, and removed again before it is put to sleep
+    /// (nothing is solved or reported: the records never reach a step).
+    /// </summary>
+    void ReserveContacts(RigidBody jb, int room)
+    {
+        var made = new Arbiter[room];
+        for (int i = 0; i < room; i++)
+        {
+            ulong key = ulong.MaxValue - 2 * (ulong)i;
+            jw.GetOrCreateArbiter(key, key - 1, jb, jb, out made[i]);
+        }
+        foreach (var a in made) jw.Remove(a);
+        contactRoom = room;
     }
 
     /// <summary>Drops a parked body for good, with the shapes it kept.</summary>
