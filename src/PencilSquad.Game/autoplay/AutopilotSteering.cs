@@ -84,8 +84,33 @@ public sealed class AutopilotSteering
     /// <summary>An obstacle as followed from look to look: where it was, when.</summary>
     sealed class Track
     {
-        public readonly List<(float time, float offset, float ahead, float lo, float hi)> samples = new();
+        public readonly Samples samples = new();
         public float lastSeen;
+    }
+
+    /// <summary>
+    /// A track's samples, oldest first. The oldest leave from the front on nearly every look, so the run keeps where
+    /// it starts instead of moving every later sample down by one each time.
+    /// </summary>
+    sealed class Samples
+    {
+        (float time, float offset, float ahead, float lo, float hi)[] items = new (float time, float offset, float ahead, float lo, float hi)[32];
+        int head, count;
+
+        public int Count => count;
+        public (float time, float offset, float ahead, float lo, float hi) this[int i] => items[head + i];
+
+        public void Add((float time, float offset, float ahead, float lo, float hi) s)
+        {
+            if (head + count == items.Length)
+            {
+                if (count > items.Length / 2) Array.Resize(ref items, items.Length * 2);
+                else { Array.Copy(items, head, items, 0, count); head = 0; }
+            }
+            items[head + count++] = s;
+        }
+
+        public void RemoveFirst() { head++; count--; }
     }
 
     readonly Dictionary<Collider, Track> tracks = new();
@@ -316,8 +341,17 @@ public sealed class AutopilotSteering
         for (int i = 0; i < count; i++)
         {
             var c = candidates != null ? candidates[i] : buffer[i];
-            if (c == null || c.isDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            if (candidates != null && Vector3.DistanceSquared(c.transform.position, centre) > radius * radius * 1.5f) continue;
+            if (c == null) continue;
+            if (candidates != null)
+            {
+                // most candidates lie far from the stretch looked at: their transform, kept beside them, is all that
+                // is read of them (the checks below ask nothing that this one changes)
+                if (placed.Length < count) Array.Resize(ref placed, Math.Max(count, placed.Length * 2));
+                ref var kept = ref placed[i];
+                if (kept.collider != c) kept = new Placed { collider = c, transform = c.transform };
+                if (Vector3.DistanceSquared(kept.transform!.position, centre) > radius * radius * 1.5f) continue;
+            }
+            if (c.isDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             string tag = c.tag;
             bool hazard = tag == "Obstacle";
             float value = hazard ? -1f : ValueOf(tag);
@@ -334,11 +368,9 @@ public sealed class AutopilotSteering
             if (candidates != null)
             {
                 // most things on the road never move: where one lies on the road is kept while it stays put
-                if (placed.Length < count) Array.Resize(ref placed, Math.Max(count, placed.Length * 2));
                 ref var at = ref placed[i];
-                if (at.collider != c || at.spline != spline || at.version != spline.version || !Same(at.p, p))
+                if (at.spline != spline || at.version != spline.version || !Same(at.p, p))
                 {
-                    at.collider = c;
                     at.spline = spline;
                     at.version = spline.version;
                     at.p = p;
@@ -377,8 +409,8 @@ public sealed class AutopilotSteering
             if (!tracks.TryGetValue(c, out var track)) tracks[c] = track = new Track();
             track.lastSeen = now;
             var samples = track.samples;
-            if (samples.Count == 0 || now > samples[^1].time + 1e-4f) samples.Add((now, offset, ahead + squadDistance, offset - halfWidth, offset + halfWidth));
-            while (samples.Count > 2 && samples[0].time < now - memory) samples.RemoveAt(0);
+            if (samples.Count == 0 || now > samples[samples.Count - 1].time + 1e-4f) samples.Add((now, offset, ahead + squadDistance, offset - halfWidth, offset + halfWidth));
+            while (samples.Count > 2 && samples[0].time < now - memory) samples.RemoveFirst();
             if (ahead - alongHalf > lookAhead) continue;
 
             float lateral = 0f, along = 0f;
@@ -419,6 +451,7 @@ public sealed class AutopilotSteering
     struct Placed
     {
         public Collider? collider;
+        public Transform? transform;
         public Spline? spline;
         public int version;
         public Vector3 p;
@@ -435,11 +468,11 @@ public sealed class AutopilotSteering
         BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Its sideways and forward speed over the last fifth of a second.</summary>
-    static void Velocity(List<(float time, float offset, float ahead, float lo, float hi)> samples, float now, out float lateral, out float along)
+    static void Velocity(Samples samples, float now, out float lateral, out float along)
     {
         lateral = along = 0f;
         if (samples.Count < 2) return;
-        var last = samples[^1];
+        var last = samples[samples.Count - 1];
         int j = samples.Count - 2;
         while (j > 0 && last.time - samples[j].time < 0.2f) j--;
         var first = samples[j];
@@ -452,7 +485,7 @@ public sealed class AutopilotSteering
     }
 
     /// <summary>Whether it went one way and came back by at least <see cref="sweepAmplitude"/>, and the stretch it covered.</summary>
-    bool Swings(List<(float time, float offset, float ahead, float lo, float hi)> samples, out float lo, out float hi)
+    bool Swings(Samples samples, out float lo, out float hi)
     {
         lo = float.PositiveInfinity;
         hi = float.NegativeInfinity;
