@@ -319,6 +319,7 @@ internal sealed class BodySync
         }
 
         var ownerBody = ResolveOwner(c);
+        bool placedAnew = true;
         bool moved = c.body == null || worldStale || (ownerBody != null ? c.body != ownerBody : c.body.IsMover);
         if (moved)
         {
@@ -333,12 +334,18 @@ internal sealed class BodySync
                 NoteStill(m.body!);
             }
         }
-        else Place(c, false);
+        else placedAnew = Place(c, false);
 
         c.attachDirty = c.geometryDirty = false;
         c.syncedVersion = version;
         var b = c.body!;
-        if (!b.IsMover && b.syncedVersion != version) b.Teleport();
+        if (!b.IsMover && b.syncedVersion != version)
+        {
+            // an animator that sets the pose it already had (a trap waiting, a spring at rest) moves nothing: a solid
+            // static body left where it is to the bit keeps its place in the tree instead of being inserted again
+            if (!placedAnew && b.StillAt()) b.syncedVersion = version;
+            else b.Teleport();
+        }
     }
 
     void Attach(Collider c, PhysicsBody? ownerBody)
@@ -499,7 +506,8 @@ internal sealed class BodySync
     }
 
     /// <summary>Sizes and places a primitive collider's shape in its body's frame (creating it when new).</summary>
-    void Place(Collider c, bool create)
+    /// <summary>Places the collider's shape on its body; false when it stayed as it was (same size, same place).</summary>
+    bool Place(Collider c, bool create)
     {
         var b = c.body!;
         var t = c.transform;
@@ -534,7 +542,7 @@ internal sealed class BodySync
         }
         var translation = relPos + Vector3.Transform(c.fitOffset, relRot);
         var rotation = Quaternion.Normalize(relRot * c.fitTurn);
-        if (!create && !resized && JitterConvert.Near(translation, c.placeTranslation) && JitterConvert.Near(rotation, c.placeRotation)) return;
+        if (!create && !resized && JitterConvert.Near(translation, c.placeTranslation) && JitterConvert.Near(rotation, c.placeRotation)) return false;
 
         c.placeTranslation = translation;
         c.placeRotation = rotation;
@@ -548,6 +556,7 @@ internal sealed class BodySync
             if (b.inTriggerWorld) triggers.set.Changed(b);
         }
         if (b.IsMover) b.massDirty = true;
+        return true;
     }
 
     void BuildTriangles(MeshCollider m)

@@ -100,6 +100,23 @@ internal sealed class PhysicsBody
         jb.Orientation = r.ToJ();
     }
 
+    /// <summary>
+    /// A static body of the solid world already where its transform puts it, to the bit (moving it there again would
+    /// change nothing of its pose, only re-insert its shapes in the tree).
+    /// </summary>
+    public bool StillAt()
+    {
+        if (inTriggerWorld || rigidbody != null || jb.MotionType != MotionType.Static) return false;
+        var t = transform;
+        var r = t.rotation;
+        var p = t.position + Vector3.Transform(com, r);
+        ref var d = ref jb.Data;
+        return Bits(d.Position.X, p.X) && Bits(d.Position.Y, p.Y) && Bits(d.Position.Z, p.Z) &&
+            Bits(d.Orientation.X, r.X) && Bits(d.Orientation.Y, r.Y) && Bits(d.Orientation.Z, r.Z) && Bits(d.Orientation.W, r.W);
+    }
+
+    static bool Bits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
     /// <summary>Recomputes the world boxes of a trigger-world body's shapes from its pose.</summary>
     public void RefitShapes()
     {
