@@ -86,6 +86,8 @@ public sealed class AutopilotSteering
     {
         public readonly Samples samples = new();
         public float lastSeen;
+        /// <summary>Dropped from <see cref="tracks"/>: seen again, the obstacle starts a new track.</summary>
+        public bool forgotten;
     }
 
     /// <summary>
@@ -406,7 +408,13 @@ public sealed class AutopilotSteering
             }
 
             // an obstacle: follow its motion, whether a physics body or an animation moves it
-            if (!tracks.TryGetValue(c, out var track)) tracks[c] = track = new Track();
+            // (a candidate keeps its track beside it, looked up again only once the track was forgotten)
+            var track = candidates != null ? placed[i].track : null;
+            if (track == null || track.forgotten)
+            {
+                if (!tracks.TryGetValue(c, out track)) tracks[c] = track = new Track();
+                if (candidates != null) placed[i].track = track;
+            }
             track.lastSeen = now;
             var samples = track.samples;
             if (samples.Count == 0 || now > samples[samples.Count - 1].time + 1e-4f) samples.Add((now, offset, ahead + squadDistance, offset - halfWidth, offset + halfWidth));
@@ -444,7 +452,7 @@ public sealed class AutopilotSteering
         // forget obstacles not seen for a while (gone, switched off or passed)
         gone.Clear();
         foreach (var (c, track) in tracks) if (track.lastSeen < now - 1f || c.isDestroyed) gone.Add(c);
-        foreach (var c in gone) tracks.Remove(c);
+        foreach (var c in gone) if (tracks.Remove(c, out var track)) track.forgotten = true;
     }
 
     /// <summary>Where a candidate lay on the road when last looked at (by its place in <see cref="candidates"/>).</summary>
@@ -452,6 +460,7 @@ public sealed class AutopilotSteering
     {
         public Collider? collider;
         public Transform? transform;
+        public Track? track;
         public Spline? spline;
         public int version;
         public Vector3 p;
