@@ -70,6 +70,7 @@ internal sealed class BodySync
         if (b.spare is { } spare)
         {
             b.spare = null;
+            spares--;
             jw.Remove(spare);
         }
         if (b.inTriggerWorld) triggers.Remove(b);
@@ -249,6 +250,7 @@ internal sealed class BodySync
         {
             // the body made ahead wakes as a new one would start: awake, its sleep clock at zero
             b.spare = null;
+            spares--;
             nb = spare;
             nb.SetActivationState(true);
         }
@@ -453,13 +455,20 @@ internal sealed class BodySync
         if (disposed || b == null || !b.inTriggerWorld || b.spare != null) return;
         var jb = jw.CreateRigidBody();
         spares++;
-        if (spares * ContactsPerSpare > contactRoom) ReserveContacts(jb, Math.Max(2 * contactRoom, spares * ContactsPerSpare));
+        if (spares * ContactsPerSpare > contactRoom) ReserveContacts(jb, Math.Max(2 * contactRoom, FirstContactRoom));
         jw.ForceSleepIsland(jb.Island);
         b.spare = jb;
     }
 
     /// <summary>Contact records kept in the library's pool for each body waiting to turn solid: the road, a neighbour or two.</summary>
     const int ContactsPerSpare = 4;
+    /// <summary>
+    /// The room the first body made ahead reserves: four records for each of 90 bodies (a full squad), so that the
+    /// bodies made later, as pencils join during play, find the room made with the level (360 records: some 0.1 ms
+    /// and 70 KB, once a world).
+    /// </summary>
+    const int FirstContactRoom = 90 * ContactsPerSpare;
+    /// <summary>Bodies made ahead and still waiting; the contact records reserved for them.</summary>
     int spares, contactRoom;
 
     /// <summary>
