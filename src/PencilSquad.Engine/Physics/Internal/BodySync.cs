@@ -305,13 +305,16 @@ internal sealed class BodySync
 
     void UpdateCollider(Collider c)
     {
-        var t = c.transform;
-        int version = t.Version;
         bool meshStale = c is MeshCollider mc && mc.builtVersion != mc.SourceVersion;
         // a static collider that became (or stopped being) a trigger changes worlds
         bool worldStale = c.body != null && !c.body.IsMover && c.body.inTriggerWorld != c.isTrigger;
-        if (!c.attachDirty && !c.geometryDirty && !meshStale && !worldStale && (version == c.syncedVersion ||
-            (c.holdPose && c.body != null && !c.body.IsMover))) return;
+        bool settled = !c.attachDirty && !c.geometryDirty && !meshStale && !worldStale;
+        // a held static collider stays where it is whatever its transform did (most of a crowded level's colliders:
+        // their transforms are not even read)
+        if (settled && c.holdPose && c.body != null && !c.body.IsMover) return;
+        var t = c.transform;
+        int version = t.Version;
+        if (settled && version == c.syncedVersion) return;
         if (!c.attachDirty && !c.geometryDirty && c.body != null && c.body.IsMover && ReferenceEquals(c.body.transform, t) &&
             JitterConvert.Near(JitterConvert.Abs(t.lossyScale), c.placeScale))
         {
