@@ -116,7 +116,12 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var r = new Routine(this, routine);
+        return Launch(new Routine(this, routine));
+    }
+
+    // Runs a routine that is set up but not yet scheduled; on an inactive or destroyed behaviour it is ended at once.
+    Routine Launch(Routine r)
+    {
         if (isDestroyed || !gameObject.activeInHierarchy)
         {
             Log.Write($"Routine not started: '{name}' is inactive");
@@ -141,15 +146,7 @@ public abstract class Behaviour : Component
         if (routine == null || routine.owner != this || routine.advancing) return StartRoutine(body);
         StopRoutine(routine);
         routine.Restart(body);
-        if (isDestroyed || !gameObject.activeInHierarchy)
-        {
-            Log.Write($"Routine not started: '{name}' is inactive");
-            routine.Kill();
-            return routine;
-        }
-        (routines ??= new List<Routine>(4)).Add(routine);
-        world.Routines.Start(routine);
-        return routine;
+        return Launch(routine);
     }
 
     /// <summary>A routine of this behaviour that has not started (it is done), for <see cref="RestartRoutine"/> to start later.</summary>
