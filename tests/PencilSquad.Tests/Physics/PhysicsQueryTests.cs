@@ -212,12 +212,17 @@ public class PhysicsQueryTests
             physics.RaycastAll(new Vector3(-1, 0, 2), Vector3.UnitX, hits);
         }
         for (int i = 0; i < 200; i++) Query(); // past the first calls and tier-up
+        // Any allocation per call would be at least 24 bytes every round, in every window; a one-off object of a few KB
+        // (seen once in a full run, beside other tests) lands in one window only, so the quietest of three is judged.
         const int calls = 1000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < calls; i++) Query();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        // any allocation per call would be at least 24 bytes each time; allow the runtime a stray object or two
-        Assert.True(bytes < calls, $"{bytes} bytes over {calls} rounds of queries");
+        long bytes = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < calls; i++) Query();
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(bytes < calls, $"{bytes} bytes over {calls} rounds of queries, in the quietest of three windows");
         Assert.True(physics.OverlapSphere(new Vector3(4, 0, 2), 3f, colliders) > 5);
     }
 
